@@ -1,0 +1,68 @@
+using Rollworks.Engine.Scene;
+using Rollworks.Engine.Timing;
+
+namespace Rollworks.Engine.Hosting;
+
+/// <summary>
+/// Runs one frame: the engine's systems hook into their <see cref="FrameStage"/>; scene components are
+/// called in the Update and LateUpdate stages. Drawing is the host's, after <see cref="RunFrame"/>.
+/// </summary>
+public static class EngineLoop
+{
+    private static readonly List<Action>[] Stages = CreateStages();
+
+    /// <summary>Adds a system's per-frame work to a stage; systems of one stage run in the order added.</summary>
+    public static void Hook(FrameStage stage, Action work)
+    {
+        var list = Stages[(int)stage];
+        if (!list.Contains(work))
+        {
+            list.Add(work);
+        }
+    }
+
+    public static void Unhook(FrameStage stage, Action work) => Stages[(int)stage].Remove(work);
+
+    /// <summary>Advances time by <paramref name="unscaledDelta"/> seconds and runs every stage once.</summary>
+    public static void RunFrame(float unscaledDelta)
+    {
+        Time.BeginFrame(unscaledDelta);
+        for (int s = 0; s < Stages.Length; s++)
+        {
+            if (s == (int)FrameStage.Update)
+            {
+                SceneWorld.Current.RunUpdate();
+            }
+            else if (s == (int)FrameStage.LateUpdate)
+            {
+                SceneWorld.Current.RunLateUpdate();
+            }
+
+            var list = Stages[s];
+            for (int i = 0; i < list.Count; i++)
+            {
+                list[i]();
+            }
+        }
+    }
+
+    /// <summary>Removes every hook (tests, a fresh host).</summary>
+    public static void Reset()
+    {
+        foreach (var list in Stages)
+        {
+            list.Clear();
+        }
+    }
+
+    private static List<Action>[] CreateStages()
+    {
+        var stages = new List<Action>[Enum.GetValues<FrameStage>().Length];
+        for (int i = 0; i < stages.Length; i++)
+        {
+            stages[i] = [];
+        }
+
+        return stages;
+    }
+}

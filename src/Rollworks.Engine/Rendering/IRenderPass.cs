@@ -1,0 +1,47 @@
+namespace Rollworks.Engine.Rendering;
+
+/// <summary>
+/// One layer of a drawn frame. The window backend calls the passes in ascending <see cref="Order"/>
+/// between beginning and ending the frame; headless runs call none.
+/// </summary>
+public interface IRenderPass
+{
+    /// <summary>Sky backdrops draw first, then 3D, world-space UI, and the screen UI on top.</summary>
+    int Order { get; }
+
+    void Draw();
+}
+
+/// <summary>Well-known pass orders.</summary>
+public static class RenderOrder
+{
+    public const int Sky = 0;
+    public const int World = 100;
+    public const int Effects = 200;
+    public const int WorldUi = 300;
+    public const int ScreenUi = 400;
+    public const int Overlay = 500;
+}
+
+/// <summary>The registered passes, sorted by order.</summary>
+public static class RenderPasses
+{
+    private static readonly List<IRenderPass> Passes = [];
+
+    public static IReadOnlyList<IRenderPass> All => Passes;
+
+    public static void Add(IRenderPass pass)
+    {
+        if (Passes.Contains(pass))
+        {
+            return;
+        }
+
+        int i = Passes.FindLastIndex(p => p.Order <= pass.Order);
+        Passes.Insert(i + 1, pass);
+    }
+
+    public static void Remove(IRenderPass pass) => Passes.Remove(pass);
+
+    public static void Reset() => Passes.Clear();
+}

@@ -1,0 +1,374 @@
+namespace Rollworks.Engine.Scene;
+
+/// <summary>A node of the scene graph: a name, a transform, children and components.</summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = [];
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy = true;
+    private SceneObject? _parent;
+
+    public SceneObject(string name = "SceneObject", SceneObject? parent = null)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        SceneWorld.Current.AddRoot(this);
+        if (parent is not null)
+        {
+            SetParent(parent);
+        }
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>0 to 31; physics and ray casts filter by it.</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    public SceneObject? Parent => _parent;
+
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Roots marked so stay when a scene is loaded.</summary>
+    public bool KeepAcrossLoads { get; set; }
+
+    public SceneObject Root => _parent?.Root ?? this;
+
+    public int SiblingIndex
+    {
+        get => _parent is null ? SceneWorld.Current.RootIndex(this) : _parent._children.IndexOf(this);
+        set
+        {
+            if (_parent is null)
+            {
+                return;
+            }
+
+            var list = _parent._children;
+            list.Remove(this);
+            list.Insert(Math.Clamp(value, 0, list.Count), this);
+        }
+    }
+
+    internal List<SceneObject> ChildList => _children;
+
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+
+        _activeSelf = active;
+        RefreshHierarchyActivation();
+    }
+
+    /// <summary>Moves this object under <paramref name="parent"/> (null: a root).</summary>
+    /// <param name="parent">The new parent.</param>
+    /// <param name="keepWorldPosition">Keep the world pose instead of the local one.</param>
+    public void SetParent(SceneObject? parent, bool keepWorldPosition = false)
+    {
+        if (parent == _parent)
+        {
+            return;
+        }
+
+        for (var p = parent; p is not null; p = p._parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant.");
+            }
+        }
+
+        var worldPosition = Transform.Position;
+        var worldRotation = Transform.Rotation;
+        if (_parent is null)
+        {
+            SceneWorld.Current.RemoveRoot(this);
+        }
+        else
+        {
+            _parent._children.Remove(this);
+        }
+
+        _parent = parent;
+        if (parent is null)
+        {
+            SceneWorld.Current.AddRoot(this);
+        }
+        else
+        {
+            parent._children.Add(this);
+        }
+
+        if (keepWorldPosition)
+        {
+            Transform.Position = worldPosition;
+            Transform.Rotation = worldRotation;
+        }
+
+        Transform.MarkDirty();
+        RefreshHierarchyActivation();
+    }
+
+    /// <summary>Finds a descendant by a slash path of child names ("Root/BG/btnClose"), inactive ones too.</summary>
+    public SceneObject? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            current = current.FindChild(part);
+            if (current is null)
+            {
+                return null;
+            }
+        }
+
+        return current;
+    }
+
+    public SceneObject? FindChild(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+
+    public T AddComponent<T>()
+        where T : Component, new() => (T)AttachComponent(new T(), null);
+
+    /// <summary>Adds a component of a runtime type; <paramref name="configure"/> runs before its creation callback.</summary>
+    public Component AddComponent(Type type, Action<Component>? configure = null)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+        {
+            throw new ArgumentException($"{type.FullName} is not a concrete component type.", nameof(type));
+        }
+
+        return AttachComponent((Component)Activator.CreateInstance(type)!, configure);
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T match && !c.IsDestroyed)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in _components)
+        {
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public T GetOrAddComponent<T>()
+        where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
+
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T match && !c.IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>This object first, then descendants depth-first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy)
+        {
+            return null;
+        }
+
+        if (GetComponent<T>() is { } own)
+        {
+            return own;
+        }
+
+        foreach (var child in _children)
+        {
+            if (child.GetComponentInChildren<T>(includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var results = new List<T>();
+        CollectInChildren(results, includeInactive);
+        return results;
+    }
+
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var o = this; o is not null; o = o._parent)
+        {
+            if (o.GetComponent<T>() is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Destroys this object, its children and all their components now.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        for (int i = _children.Count - 1; i >= 0; i--)
+        {
+            _children[i].Destroy();
+        }
+
+        for (int i = _components.Count - 1; i >= 0; i--)
+        {
+            DestroyComponentAt(i);
+        }
+
+        IsDestroyed = true;
+        _activeInHierarchy = false;
+        if (_parent is null)
+        {
+            SceneWorld.Current.RemoveRoot(this);
+        }
+        else
+        {
+            _parent._children.Remove(this);
+            _parent = null;
+        }
+    }
+
+    public override string ToString() => Name;
+
+    internal void RemoveComponent(Component component)
+    {
+        int index = _components.IndexOf(component);
+        if (index >= 0)
+        {
+            DestroyComponentAt(index);
+        }
+    }
+
+    private void DestroyComponentAt(int index)
+    {
+        var component = _components[index];
+        _components.RemoveAt(index);
+        SceneWorld.Current.Unregister(component);
+        component.MarkDestroyed();
+    }
+
+    private Component AttachComponent(Component component, Action<Component>? configure)
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"'{Name}' is destroyed.");
+        }
+
+        component.Attach(this);
+        _components.Add(component);
+        configure?.Invoke(component);
+        component.OnCreated();
+        if (!component.IsDestroyed)
+        {
+            SceneWorld.Current.Register(component);
+            component.RefreshActivation();
+        }
+
+        return component;
+    }
+
+    private void CollectInChildren<T>(List<T> results, bool includeInactive)
+        where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy)
+        {
+            return;
+        }
+
+        GetComponents(results);
+        foreach (var child in _children)
+        {
+            child.CollectInChildren(results, includeInactive);
+        }
+    }
+
+    private void RefreshHierarchyActivation()
+    {
+        bool active = _activeSelf && (_parent?._activeInHierarchy ?? true) && !IsDestroyed;
+        if (active == _activeInHierarchy)
+        {
+            return;
+        }
+
+        _activeInHierarchy = active;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            _components[i].RefreshActivation();
+        }
+
+        for (int i = 0; i < _children.Count; i++)
+        {
+            _children[i].RefreshHierarchyActivation();
+        }
+    }
+}

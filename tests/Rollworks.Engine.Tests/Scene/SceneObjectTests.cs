@@ -1,0 +1,98 @@
+using System.Numerics;
+using Rollworks.Engine.Scene;
+
+namespace Rollworks.Engine.Tests.Scene;
+
+public sealed class SceneObjectTests
+{
+    public SceneObjectTests() => SceneWorld.Reset();
+
+    [Fact]
+    public void FindsChildrenBySlashPathAndKeepsSiblingOrder()
+    {
+        var root = new SceneObject("Root");
+        var bg = new SceneObject("BG", root);
+        var close = new SceneObject("btnClose", bg);
+        var other = new SceneObject("Other", root);
+
+        Assert.Same(close, root.Find("BG/btnClose"));
+        Assert.Null(root.Find("BG/missing"));
+        Assert.Same(close, SceneWorld.Current.Find("Root/BG/btnClose"));
+
+        other.SetAsFirstSibling();
+        Assert.Equal(["Other", "BG"], root.Children.Select(c => c.Name));
+    }
+
+    [Fact]
+    public void ActivationReachesComponentsThroughTheHierarchy()
+    {
+        var root = new SceneObject("Root");
+        var child = new SceneObject("Child", root);
+        var probe = child.AddComponent<Probe>();
+
+        root.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        child.SetActive(false);
+        root.SetActive(true);
+        child.SetActive(true);
+        child.Destroy();
+
+        Assert.Equal(["created", "enabled", "disabled", "enabled", "disabled", "destroyed"], probe.Calls);
+    }
+
+    [Fact]
+    public void WorldPoseFollowsParentsAndSurvivesReparenting()
+    {
+        var parent = new SceneObject("P");
+        parent.Transform.LocalPosition = new Vector3(10, 0, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = new SceneObject("C", parent);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+
+        Assert.Equal(new Vector3(12, 0, 0), child.Transform.Position);
+
+        child.SetParent(null, keepWorldPosition: true);
+        Assert.Equal(new Vector3(12, 0, 0), child.Transform.Position);
+    }
+
+    [Fact]
+    public void UpdatesRunOnlyForActiveComponentsAndNewcomersWaitAFrame()
+    {
+        var obj = new SceneObject("A");
+        var probe = obj.AddComponent<Probe>();
+        probe.OnUpdate = () => obj.AddComponent<Probe>();
+
+        SceneWorld.Current.RunUpdate();
+        Assert.Equal(1, probe.Updates);
+
+        probe.Enabled = false;
+        SceneWorld.Current.RunUpdate();
+        Assert.Equal(1, probe.Updates);
+        Assert.Equal(1, obj.Components.OfType<Probe>().Skip(1).Single().Updates);
+    }
+
+    private sealed class Probe : Component
+    {
+        public List<string> Calls { get; } = [];
+
+        public int Updates { get; private set; }
+
+        public Action? OnUpdate { get; set; }
+
+        protected internal override void OnCreated() => Calls.Add("created");
+
+        protected internal override void OnEnabled() => Calls.Add("enabled");
+
+        protected internal override void OnDisabled() => Calls.Add("disabled");
+
+        protected internal override void OnDestroyed() => Calls.Add("destroyed");
+
+        protected internal override void Update()
+        {
+            Updates++;
+            var once = OnUpdate;
+            OnUpdate = null;
+            once?.Invoke();
+        }
+    }
+}
