@@ -5,7 +5,7 @@ namespace Rollworks.Engine.Hosting;
 
 /// <summary>
 /// Runs one frame: the engine's systems hook into their <see cref="FrameStage"/>; scene components are
-/// called in the Update and LateUpdate stages. Drawing is the host's, after <see cref="RunFrame"/>.
+/// called in the Update and LateUpdate stages, routines resume in the Routines stage. Drawing is the host's, after <see cref="RunFrame"/>.
 /// </summary>
 public static class EngineLoop
 {
@@ -32,6 +32,10 @@ public static class EngineLoop
             if (s == (int)FrameStage.Update)
             {
                 SceneWorld.Current.RunUpdate();
+            }
+            else if (s == (int)FrameStage.Routines)
+            {
+                SceneWorld.Current.RunRoutines();
             }
             else if (s == (int)FrameStage.LateUpdate)
             {

@@ -1,13 +1,21 @@
+using System.Collections;
+using Rollworks.Engine.Diagnostics;
+using Rollworks.Engine.Routines;
+
 namespace Rollworks.Engine.Scene;
 
 /// <summary>
 /// Behaviour attached to a scene object. Overridden callbacks are the only ones the world calls:
 /// a component without an <see cref="Update"/> override costs nothing per frame.
+/// Routines run only while the component is active and enabled: disabling the component, deactivating
+/// its object or destroying it stops them (their finally blocks run), and a routine started on an
+/// inactive component never runs.
 /// </summary>
 public abstract class Component
 {
     private bool _enabled = true;
     private SceneObject? _sceneObject;
+    private List<RoutineHandle>? _routines;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("Component is not attached.");
 
@@ -39,6 +47,65 @@ public abstract class Component
 
     /// <summary>Destroys this component; the scene object stays.</summary>
     public void Destroy() => SceneObject.RemoveComponent(this);
+
+    /// <summary>Starts an iterator routine: its first step runs now, the rest from the next frames.</summary>
+    public RoutineHandle StartRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var handle = new RoutineHandle(this, routine);
+        if (!IsActiveAndEnabled)
+        {
+            Log.Warning($"Routine {handle.Name} not started: {GetType().Name} on '{_sceneObject?.Name}' is not active");
+            handle.MarkRefused();
+            return handle;
+        }
+
+        (_routines ??= []).Add(handle);
+        SceneWorld.Current.Routines.Add(handle);
+        handle.Advance();
+        return handle;
+    }
+
+    /// <summary>Stops the routine started with this iterator on this component.</summary>
+    public void StopRoutine(IEnumerator routine)
+    {
+        if (_routines?.Find(r => r.Routine == routine) is { } handle)
+        {
+            handle.Stop();
+        }
+    }
+
+    /// <summary>Stops a routine of this component (handles of other components are left alone).</summary>
+    public void StopRoutine(RoutineHandle? handle)
+    {
+        if (handle is not null && handle.Owner == this)
+        {
+            handle.Stop();
+        }
+    }
+
+    /// <summary>Stops every routine of this component started from the iterator method of that name.</summary>
+    public void StopRoutine(string methodName)
+    {
+        for (int i = (_routines?.Count ?? 0) - 1; i >= 0; i--)
+        {
+            if (i < _routines!.Count && _routines[i].Name == methodName)
+            {
+                _routines[i].Stop();
+            }
+        }
+    }
+
+    public void StopAllRoutines()
+    {
+        for (int i = (_routines?.Count ?? 0) - 1; i >= 0; i--)
+        {
+            if (i < _routines!.Count)
+            {
+                _routines[i].Stop();
+            }
+        }
+    }
 
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
@@ -88,6 +155,8 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
+    internal void ForgetRoutine(RoutineHandle routine) => _routines?.Remove(routine);
+
     internal void RefreshActivation()
     {
         bool shouldBeActive = !IsDestroyed && _enabled && _sceneObject is { ActiveInHierarchy: true };
@@ -103,6 +172,7 @@ public abstract class Component
         }
         else
         {
+            StopAllRoutines();
             OnDisabled();
         }
     }
@@ -112,6 +182,7 @@ public abstract class Component
         if (IsActiveAndEnabled)
         {
             IsActiveAndEnabled = false;
+            StopAllRoutines();
             OnDisabled();
         }
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Rollworks.Engine.Routines;
 
 namespace Rollworks.Engine.Scene;
 
@@ -31,6 +32,8 @@ public sealed class SceneWorld
     public static SceneWorld Current { get; private set; } = new();
 
     public IReadOnlyList<SceneObject> Roots => _roots;
+
+    internal RoutineRunner Routines { get; } = new();
 
     /// <summary>Starts from an empty world (tests, a fresh host).</summary>
     public static SceneWorld Reset()
@@ -83,6 +86,9 @@ public sealed class SceneWorld
         RunPendingStarts();
         _update.Run(static c => c.Update());
     }
+
+    /// <summary>Resumes the routines whose wait is over.</summary>
+    public void RunRoutines() => Routines.Resume();
 
     public void RunLateUpdate() => _lateUpdate.Run(static c => c.LateUpdate());
 
