@@ -1,3 +1,5 @@
+using Rollworks.Engine.Diagnostics;
+
 namespace Rollworks.Game.RefData;
 
 /// <summary>
@@ -38,6 +40,49 @@ public sealed class RefLanguage : RefBase
 
     public string ZH_TW { get; private set; } = "";
 
+    /// <summary>
+    /// Text of <paramref name="_key"/> in language <paramref name="lang"/>: the key itself when the table
+    /// lacks it, the English text when the translation is empty; "\n" in the table becomes a line break.
+    /// </summary>
+    public static string GetValue(string? _key, int lang)
+    {
+        if (string.IsNullOrEmpty(_key))
+        {
+            return "";
+        }
+
+        if (!cacheMap.TryGetValue(_key, out var record))
+        {
+            return _key;
+        }
+
+        string text = WithLineBreaks(record.GetText(lang));
+        return text.Length > 0 ? text : WithLineBreaks(_key);
+    }
+
+    /// <summary>
+    /// <see cref="GetValue(string?, int)"/> with {0}, {1}, ... filled from <paramref name="_obj"/>; without
+    /// values the text keeps its placeholders. A text whose placeholders do not fit is logged and shown unfilled.
+    /// </summary>
+    public static string GetValueParam(string? _key, int lang, params object?[]? _obj)
+    {
+        string text = GetValue(_key, lang);
+        if (_obj is null || _obj.Length == 0)
+        {
+            return text;
+        }
+
+        try
+        {
+            return string.Format(TableCulture, text, _obj);
+        }
+        catch (FormatException)
+        {
+            Log.Error("GetValueParam format error, key:" + _key);
+            return text;
+        }
+    }
+
     public override string GetFirstKeyName() => "Key";
 
     public override void LoadByLine(Dictionary<string, string> _value, int _line)
@@ -59,4 +104,26 @@ public sealed class RefLanguage : RefBase
         VI = GetString("VI");
         ZH_TW = GetString("ZH_TW");
     }
+
+    /// <summary>The column a language code selects; English and unknown codes read the key.</summary>
+    private string GetText(int lang) => lang switch
+    {
+        14 => FR,
+        15 => DE,
+        20 => ID,
+        21 => IT,
+        22 => JA,
+        23 => KO,
+        28 => PT,
+        30 => RU,
+        34 => ES,
+        36 => TH,
+        37 => TR,
+        39 => VI,
+        40 => CN,
+        41 => ZH_TW,
+        _ => Key,
+    };
+
+    private static string WithLineBreaks(string text) => text.Replace("\\n", "\n", StringComparison.Ordinal);
 }
