@@ -3,11 +3,9 @@ using Rollworks.Game.Core;
 
 namespace Rollworks.Game.Tests.Core;
 
-public sealed class SendTests : IDisposable
+public sealed class SendTests : GameTest
 {
     private readonly List<string> _calls = [];
-
-    public SendTests() => ISingleton.ResetAllForTests();
 
     private enum Sample
     {
@@ -19,8 +17,6 @@ public sealed class SendTests : IDisposable
     {
         A = 3,
     }
-
-    public void Dispose() => ISingleton.ResetAllForTests();
 
     [Fact]
     public void HandlersRunInRegistrationOrderAndNestedPostsDispatchAtOnce()

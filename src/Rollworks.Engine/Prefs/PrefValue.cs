@@ -1,0 +1,37 @@
+namespace Rollworks.Engine.Prefs;
+
+/// <summary>The kinds a preference holds; the numbers are the "kind" column of prefs.db.</summary>
+public enum PrefKind
+{
+    Int = 0,
+    Float = 1,
+    String = 2,
+}
+
+/// <summary>One stored preference value.</summary>
+internal readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? String)
+{
+    public static PrefValue Of(int value) => new(PrefKind.Int, value, 0f, null);
+
+    public static PrefValue Of(float value) => new(PrefKind.Float, 0, value, null);
+
+    public static PrefValue Of(string value) => new(PrefKind.String, 0, 0f, value);
+
+    /// <summary>The value as the database column holds it.</summary>
+    public object ToColumn() => Kind switch
+    {
+        PrefKind.Int => (long)Int,
+        PrefKind.Float => (double)Float,
+        _ => String!,
+    };
+
+    /// <summary>Reads a row back; null when the value does not fit its kind.</summary>
+    public static PrefValue? FromColumn(long kind, object value) => ((PrefKind)kind, value) switch
+    {
+        (PrefKind.Int, long l) when l is >= int.MinValue and <= int.MaxValue => Of((int)l),
+        (PrefKind.Float, double d) => Of((float)d),
+        (PrefKind.Float, long l) => Of((float)l),
+        (PrefKind.String, string s) => Of(s),
+        _ => null,
+    };
+}

@@ -1,0 +1,222 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using Rollworks.Engine.Diagnostics;
+
+namespace Rollworks.Engine.Prefs;
+
+/// <summary>
+/// The per-application key-value store: 32-bit integers, 32-bit floats and strings by key. Reads and
+/// writes go to an in-memory copy at once; changed keys reach prefs.db together in one transaction
+/// when <see cref="Tick"/> finds the commit interval passed, on <see cref="Flush"/> and on
+/// <see cref="Dispose"/>, so a value changing every frame costs one row per commit, not one commit per
+/// write. A compact backup is taken every <see cref="BackupInterval"/> and on dispose. Thread-safe, so
+/// a signal handler may flush while the main thread writes.
+/// </summary>
+public sealed class PrefsStore : IDisposable
+{
+    private readonly Lock _lock = new();
+    private readonly Dictionary<string, PrefValue> _values;
+    private readonly Dictionary<string, PrefValue?> _pending = new(StringComparer.Ordinal);
+    private readonly PrefsDatabase? _database;
+    private readonly Func<TimeSpan> _elapsed;
+    private bool _pendingDeleteAll;
+    private bool _changedSinceBackup;
+    private TimeSpan _lastCommit;
+    private TimeSpan _lastBackup;
+    private bool _disposed;
+
+    private PrefsStore(PrefsDatabase? database, Func<TimeSpan>? elapsed)
+    {
+        _database = database;
+        _values = database?.LoadAll() ?? new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        if (elapsed is null)
+        {
+            long start = Stopwatch.GetTimestamp();
+            elapsed = () => Stopwatch.GetElapsedTime(start);
+        }
+
+        _elapsed = elapsed;
+        _lastCommit = _lastBackup = _elapsed();
+    }
+
+    /// <summary>Longest time a change waits in memory while <see cref="Tick"/> runs.</summary>
+    public TimeSpan CommitInterval { get; init; } = TimeSpan.FromSeconds(1);
+
+    public TimeSpan BackupInterval { get; init; } = TimeSpan.FromMinutes(5);
+
+    /// <summary>The database file, or null for a store that lives in memory only.</summary>
+    public string? FilePath => _database?.FilePath;
+
+    /// <summary>Transactions written so far.</summary>
+    public int CommitCount { get; private set; }
+
+    /// <summary>Opens (or creates) prefs.db in <paramref name="directory"/>; see <see cref="PrefsDatabase"/> for damage.</summary>
+    public static PrefsStore Open(string directory) => Open(directory, null);
+
+    /// <summary>A store that keeps its values for the life of the process only (tests, a failed disk).</summary>
+    public static PrefsStore InMemory() => new(null, null);
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_lock)
+        {
+            return _values.ContainsKey(key);
+        }
+    }
+
+    public int GetInt(string key, int defaultValue) =>
+        TryGet(key, PrefKind.Int, out var v) ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue) =>
+        TryGet(key, PrefKind.Float, out var v) ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue) =>
+        TryGet(key, PrefKind.String, out var v) ? v.String! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PrefValue.Of(value));
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_lock)
+        {
+            if (_values.Remove(key))
+            {
+                _pending[key] = null;
+            }
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_lock)
+        {
+            _values.Clear();
+            _pending.Clear();
+            _pendingDeleteAll = true;
+        }
+    }
+
+    /// <summary>Commits the changed keys now.</summary>
+    public void Flush()
+    {
+        lock (_lock)
+        {
+            Commit();
+        }
+    }
+
+    /// <summary>Once a frame: commits when the interval has passed, backs up when due.</summary>
+    public void Tick()
+    {
+        lock (_lock)
+        {
+            var now = _elapsed();
+            if (now - _lastCommit >= CommitInterval)
+            {
+                Commit();
+            }
+
+            if (_changedSinceBackup && now - _lastBackup >= BackupInterval)
+            {
+                Backup();
+            }
+        }
+    }
+
+    /// <summary>Commits, then writes prefs.bak.db.</summary>
+    public void Backup()
+    {
+        lock (_lock)
+        {
+            Commit();
+            _lastBackup = _elapsed();
+            if (_database is null || _disposed)
+            {
+                return;
+            }
+
+            try
+            {
+                _database.Backup();
+                _changedSinceBackup = false;
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Preference backup failed: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>Commits, backs up and closes the file. The store keeps answering reads afterwards.</summary>
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            Backup();
+            _disposed = true;
+            _database?.Dispose();
+        }
+    }
+
+    internal static PrefsStore Open(string directory, Func<TimeSpan>? elapsed) =>
+        new(PrefsDatabase.OpenOrRecover(directory), elapsed);
+
+    private bool TryGet(string key, PrefKind kind, out PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_lock)
+        {
+            return _values.TryGetValue(key, out value) && value.Kind == kind;
+        }
+    }
+
+    private void Set(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_lock)
+        {
+            _values[key] = value;
+            _pending[key] = value;
+        }
+    }
+
+    // Caller holds the lock. A failed commit keeps the changes for the next try.
+    private void Commit()
+    {
+        _lastCommit = _elapsed();
+        if (_database is null || _disposed || (_pending.Count == 0 && !_pendingDeleteAll))
+        {
+            return;
+        }
+
+        try
+        {
+            _database.Commit(_pendingDeleteAll, _pending);
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"Preference commit failed, keeping {_pending.Count} changes for the next try: {e.Message}");
+            return;
+        }
+
+        _pending.Clear();
+        _pendingDeleteAll = false;
+        _changedSinceBackup = true;
+        CommitCount++;
+    }
+}

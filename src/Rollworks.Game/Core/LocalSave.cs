@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Text.Json;
+using Rollworks.Engine.Diagnostics;
+using Rollworks.Engine.Prefs;
+
+namespace Rollworks.Game.Core;
+
+/// <summary>
+/// The game's facade over the preference store. Every write reaches the store's memory at once and
+/// the file within about a second; <see cref="SaveData"/> commits now. Encodings on top of the three
+/// stored kinds: booleans as 1/0, amounts and timestamps as decimal strings, dates as en-US text.
+/// </summary>
+public static class LocalSave
+{
+    private static PrefsStore Store => Prefs.Store;
+
+    public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    /// <summary>Key = the text of <paramref name="obj"/>; for an enum value, its name.</summary>
+    public static int GetInt(object obj, int defaultValue) => Store.GetInt(KeyOf(obj), defaultValue);
+
+    public static void SetInt(object obj, int value) => Store.SetInt(KeyOf(obj), value);
+
+    public static float GetFloat(string key, float defaultValue) => Store.GetFloat(key, defaultValue);
+
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+
+    public static string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    /// <summary>Only a stored 1 is true.</summary>
+    public static bool GetBool(string key, bool defaultValue) => Store.GetInt(key, defaultValue ? 1 : 0) == 1;
+
+    public static void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static void DeleteWithKey(string key) => Store.DeleteKey(key);
+
+    public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Commits every change to disk now.</summary>
+    public static void SaveData() => Store.Flush();
+
+    /// <summary>Commits every change to disk now.</summary>
+    public static void SaveAll() => Store.Flush();
+
+    /// <summary>Writes <c>{"target":[...]}</c>.</summary>
+    public static void SetList<T>(string key, List<T> list) =>
+        Store.SetString(key, JsonSerializer.Serialize(new Serialization<T>(list)));
+
+    /// <summary>The stored list; a new empty list when absent, empty or unreadable (nothing is written).</summary>
+    public static List<T> GetList<T>(string key)
+    {
+        string text = Store.GetString(key, string.Empty);
+        if (text.Length == 0)
+        {
+            return [];
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<Serialization<T>>(text)?.ToList() ?? [];
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"{key} is not a stored list: {e.Message}");
+            return [];
+        }
+    }
+
+    /// <summary>An amount (cash, diamonds, factory coin, mission values) as a whole number, format "0".</summary>
+    public static void SetAmount(string key, double value) =>
+        Store.SetString(key, value.ToString("0", GameCulture.EnUs));
+
+    /// <summary>A stored amount read with <see cref="Util.TryDoubleParse"/>; "0" when absent.</summary>
+    public static double GetAmount(string key)
+    {
+        Util.TryDoubleParse(Store.GetString(key, "0"), out double value);
+        return value;
+    }
+
+    /// <summary>A moment in Unix seconds, as a decimal string.</summary>
+    public static void SetTimestamp(string key, long unixSeconds) =>
+        Store.SetString(key, unixSeconds.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>A stored moment; 0 when absent or not a whole number.</summary>
+    public static long GetTimestamp(string key) =>
+        long.TryParse(Store.GetString(key, "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out long value) ? value : 0;
+
+    /// <summary>A calendar date in its en-US text form ("12/18/2026 12:00:00 AM").</summary>
+    public static void SetDate(string key, DateTime value) => Store.SetString(key, value.ToString(GameCulture.EnUs));
+
+    /// <summary>The stored date; false when absent or unreadable.</summary>
+    public static bool TryGetDate(string key, out DateTime value)
+    {
+        value = default;
+        return Store.HasKey(key)
+            && DateTime.TryParse(Store.GetString(key, string.Empty), GameCulture.EnUs, DateTimeStyles.AllowWhiteSpaces, out value);
+    }
+
+    private static string KeyOf(object obj) => obj.ToString() ?? string.Empty;
+}

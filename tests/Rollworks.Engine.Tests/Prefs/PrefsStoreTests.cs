@@ -1,0 +1,177 @@
+using Microsoft.Data.Sqlite;
+using Rollworks.Engine.Diagnostics;
+using Rollworks.Engine.Prefs;
+
+namespace Rollworks.Engine.Tests.Prefs;
+
+public sealed class PrefsStoreTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("prefs-").FullName;
+    private TimeSpan _now;
+
+    private string DbPath => Path.Combine(_dir, "prefs.db");
+
+    private string BackupPath => Path.Combine(_dir, "prefs.bak.db");
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void EveryKindSurvivesAReopen()
+    {
+        const string hostileKey = "x'); DROP TABLE prefs; --";
+        using (var store = Open())
+        {
+            store.SetInt("min", int.MinValue);
+            store.SetInt("max", int.MaxValue);
+            store.SetFloat("float", 0.1f);
+            store.SetFloat("negative", -3.5e30f);
+            store.SetString("text", "12/18/2026 12:00:00 AM 简体中文");
+            store.SetString("empty", string.Empty);
+            store.SetString(hostileKey, "kept");
+            store.SetInt("deleted", 1);
+            store.SetInt("kind", 5);
+            store.SetString("kind", "now text");
+            store.Flush();
+            store.DeleteKey("deleted");
+        }
+
+        using var reopened = Open();
+        Assert.Equal(int.MinValue, reopened.GetInt("min", 0));
+        Assert.Equal(int.MaxValue, reopened.GetInt("max", 0));
+        Assert.Equal(0.1f, reopened.GetFloat("float", 0f));
+        Assert.Equal(-3.5e30f, reopened.GetFloat("negative", 0f));
+        Assert.Equal("12/18/2026 12:00:00 AM 简体中文", reopened.GetString("text", "?"));
+        Assert.Equal(string.Empty, reopened.GetString("empty", "?"));
+        Assert.Equal("kept", reopened.GetString(hostileKey, "?"));
+        Assert.False(reopened.HasKey("deleted"));
+        Assert.Equal("now text", reopened.GetString("kind", "?"));
+        Assert.Equal(-1, reopened.GetInt("kind", -1)); // a string read as an integer: the default
+        Assert.Equal("wal", Scalar("PRAGMA journal_mode"));
+    }
+
+    [Fact]
+    public void ManySetsBecomeOneCommitWhenTheIntervalPasses()
+    {
+        using var store = Open();
+        for (int i = 0; i < 1000; i++)
+        {
+            store.SetString("Gold", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            store.SetInt("key" + (i % 50), i);
+            _now += TimeSpan.FromMilliseconds(0.9);
+            store.Tick();
+        }
+
+        Assert.Equal(0, store.CommitCount);
+        Assert.Equal(0L, Scalar("SELECT count(*) FROM prefs"));
+
+        _now += TimeSpan.FromSeconds(0.2);
+        store.Tick();
+        store.Tick();
+
+        Assert.Equal(1, store.CommitCount);
+        Assert.Equal(51L, Scalar("SELECT count(*) FROM prefs"));
+        Assert.Equal("999", Scalar("SELECT value FROM prefs WHERE key = 'Gold'"));
+    }
+
+    [Fact]
+    public void ClosingCommitsAndBacksUpWhatIsPending()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("Grade", 4);
+            store.DeleteAll();
+            store.SetInt("CountMinute", 9);
+        }
+
+        Assert.True(File.Exists(BackupPath));
+        using var reopened = Open();
+        Assert.False(reopened.HasKey("Grade"));
+        Assert.Equal(9, reopened.GetInt("CountMinute", 0));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADamagedFileIsMovedAsideAndTheBackupOrAFreshStoreUsed(bool withBackup)
+    {
+        using (var store = Open())
+        {
+            store.SetInt("Grade", 3);
+        }
+
+        if (!withBackup)
+        {
+            File.Delete(BackupPath);
+        }
+
+        File.WriteAllText(DbPath, "this is not a database, just garbage that replaced it");
+
+        using var log = Log.Capture();
+        using (var recovered = Open())
+        {
+            Assert.Equal(withBackup ? 3 : 1, recovered.GetInt("Grade", 1));
+            recovered.SetInt("Grade", 5);
+        }
+
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("is damaged", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Text.Contains(withBackup ? "restored from the backup" : "No preference backup", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(_dir, "prefs.db.damaged-*"));
+        using var again = Open();
+        Assert.Equal(5, again.GetInt("Grade", 1));
+    }
+
+    [Fact]
+    public void ADamagedBackupGivesAFreshStore()
+    {
+        File.WriteAllText(DbPath, "garbage");
+        File.WriteAllText(BackupPath, "garbage as well");
+
+        using var log = Log.Capture();
+        using var store = Open();
+
+        Assert.False(store.HasKey("Grade"));
+        Assert.True(log.Contains("is damaged too"));
+        store.SetInt("Grade", 2);
+        store.Flush();
+        Assert.Equal(2L, Scalar("SELECT value FROM prefs WHERE key = 'Grade'"));
+    }
+
+    [Fact]
+    public void ARowThatDoesNotFitItsKindReadsAsAbsent()
+    {
+        Open().Dispose();
+        Execute("INSERT INTO prefs(key, kind, value) VALUES ('Grade', 0, 'not a number'), ('OpenSound', 0, 1)");
+
+        using var log = Log.Capture();
+        using var store = Open();
+
+        Assert.Equal(1, store.GetInt("Grade", 1));
+        Assert.Equal(1, store.GetInt("OpenSound", 0));
+        Assert.True(log.Contains("Preference Grade holds a value that does not fit its kind 0"));
+    }
+
+    private PrefsStore Open() => PrefsStore.Open(_dir, () => _now);
+
+    private object? Scalar(string sql)
+    {
+        using var connection = Connect();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private void Execute(string sql)
+    {
+        using var connection = Connect();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private SqliteConnection Connect()
+    {
+        var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        connection.Open();
+        return connection;
+    }
+}

@@ -1,0 +1,30 @@
+using Rollworks.Engine.Hosting;
+using Rollworks.Engine.Prefs;
+using Rollworks.Engine.Scene;
+using Rollworks.Engine.Timing;
+using Rollworks.Game.Core;
+
+namespace Rollworks.Game.Tests;
+
+/// <summary>Base of tests that touch the game's static state: every test starts from a fresh process state.</summary>
+public abstract class GameTest : IDisposable
+{
+    protected GameTest() => ResetProcessState();
+
+    public virtual void Dispose()
+    {
+        ResetProcessState();
+        GC.SuppressFinalize(this);
+    }
+
+    private static void ResetProcessState()
+    {
+        ISingleton.ResetAllForTests();
+        Prefs.Close();
+        EngineLoop.Reset();
+        SceneWorld.Reset();
+        Time.Reset();
+        Clock.Unpin();
+        Clock.Offset = TimeSpan.Zero;
+    }
+}
