@@ -1,0 +1,97 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Rollworks.Engine.Hosting;
+
+namespace Rollworks.Desktop;
+
+/// <summary>The executable's options; with none it opens the game window.</summary>
+internal static class GameCommandLine
+{
+    // Keeps the shifted clock well inside the calendar's range.
+    private const double MaxClockOffsetSeconds = 100 * 365.25 * 24 * 3600;
+
+    // Any finite frame time is allowed; this only keeps the value a finite float.
+    private const double MaxFrameTimeSeconds = float.MaxValue;
+
+    public static RootCommand Create(Func<RunSettings, int> run)
+    {
+        var headless = new Option<bool>("--headless")
+        {
+            Description = "Run the whole game loop with no window, GPU or audio, at a fixed frame time.",
+        };
+        var frames = new Option<long?>("--frames")
+        {
+            Description = "Stop after N frames through the normal quit path (saves, exit code 0).",
+            HelpName = "N",
+        };
+        var dt = new Option<float>("--dt")
+        {
+            Description = "Fixed frame time of a headless run in seconds.",
+            HelpName = "SECONDS",
+            DefaultValueFactory = _ => HostOptions.DefaultFrameTime,
+            CustomParser = r => (float)ParseSeconds(r, double.Epsilon, MaxFrameTimeSeconds, "--dt must be more than 0 seconds."),
+        };
+        var saveDir = new Option<string>("--save-dir")
+        {
+            Description = "Folder of prefs.db, logs/ and analytics.jsonl (default: $XDG_DATA_HOME/rollworks or ~/.local/share/rollworks).",
+            HelpName = "DIR",
+        };
+        var screenshot = new Option<string>("--screenshot")
+        {
+            Description = "Write a PNG of the last frame drawn before quitting (window runs).",
+            HelpName = "FILE",
+        };
+        var clockOffset = new Option<double>("--clock-offset")
+        {
+            Description = "Shift the wall clock the game reads by this many seconds (offline earnings, timers).",
+            HelpName = "SECONDS",
+            CustomParser = r => ParseSeconds(r, -MaxClockOffsetSeconds, MaxClockOffsetSeconds, "--clock-offset must be within 100 years."),
+        };
+        var gallery = new Option<bool>("--gallery")
+        {
+            Description = "Open the engine gallery screen instead of the game (not available yet).",
+        };
+
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<long?>() is < 0)
+            {
+                r.AddError("--frames must be 0 or more.");
+            }
+        });
+
+        var root = new RootCommand("Rollworks: a ball factory idle game.")
+        {
+            headless, frames, dt, saveDir, screenshot, clockOffset, gallery,
+        };
+        root.SetAction(parse => run(new RunSettings(
+            parse.GetValue(headless),
+            parse.GetValue(gallery),
+            parse.GetValue(clockOffset),
+            new HostOptions
+            {
+                Frames = parse.GetValue(frames),
+                FrameTime = parse.GetValue(dt),
+                SaveDirectory = Path.GetFullPath(parse.GetValue(saveDir) ?? SaveLocation.Default()),
+                ScreenshotFile = parse.GetValue(screenshot),
+            })));
+        return root;
+    }
+
+    // Numbers are read the same way whatever the machine's locale.
+    private static double ParseSeconds(ArgumentResult result, double min, double max, string rangeError)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : string.Empty;
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !double.IsFinite(value))
+        {
+            result.AddError($"'{text}' is not a number of seconds.");
+        }
+        else if (value < min || value > max)
+        {
+            result.AddError(rangeError);
+        }
+
+        return value;
+    }
+}

@@ -1,0 +1,49 @@
+using Rollworks.Engine.Diagnostics;
+using Rollworks.Engine.Hosting;
+using Rollworks.Engine.Timing;
+using Rollworks.Game;
+
+namespace Rollworks.Desktop;
+
+/// <summary>Prepares the save folder, the log and the clock, then runs the game in the chosen host.</summary>
+internal static class GameRun
+{
+    public const int ExitUnavailable = 2;
+
+    public static int Run(RunSettings settings)
+    {
+        var saveDir = settings.Host.SaveDirectory;
+        try
+        {
+            Directory.CreateDirectory(saveDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The save folder {saveDir} cannot be created: {ex.Message}");
+            return Host.ExitCrashed;
+        }
+
+        using var logger = GameLogging.Open(saveDir);
+        Log.UseSerilog(logger);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            Log.Error("Unhandled exception on a background thread", e.ExceptionObject as Exception ?? new InvalidOperationException("unknown error"));
+
+        Log.Info($"Rollworks starting ({(settings.Headless ? "headless" : "window")}); saves in {saveDir}");
+        Clock.Offset = TimeSpan.FromSeconds(settings.ClockOffsetSeconds);
+        if (settings.Gallery)
+        {
+            Log.Error("The engine gallery is not available yet");
+            return ExitUnavailable;
+        }
+
+        if (settings.Headless && settings.Host.ScreenshotFile is not null)
+        {
+            Log.Warning("--screenshot needs a window; it is ignored in a headless run");
+        }
+
+        Host host = settings.Headless ? new HeadlessHost(settings.Host) : new WindowHost(settings.Host);
+        int code = host.Run(GameEntry.Start);
+        Log.Info($"Exit code {code} after {host.FrameCount} frames");
+        return code;
+    }
+}

@@ -1,0 +1,143 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Rollworks.Engine.Diagnostics;
+
+namespace Rollworks.Engine.Hosting;
+
+/// <summary>
+/// What the game may know of the process it runs in: headless or windowed, where saves live, focus and
+/// quit notices, frame-rate settings and the system language. The host fills it in; tests may drive the
+/// notices directly.
+/// </summary>
+public static class Application
+{
+    private static volatile bool _quitRequested;
+    private static bool _quittingRaised;
+    private static bool _focused = true;
+    private static int _targetFrameRate = 60;
+
+    /// <summary>True when running without a window, GPU or audio.</summary>
+    public static bool IsHeadless { get; private set; } = true;
+
+    /// <summary>Folder of the preference store, logs and analytics.</summary>
+    public static string SaveDirectory { get; private set; } = SaveLocation.Default();
+
+    /// <summary>The operating system's user-interface culture name ("de-DE"), read when the host began,
+    /// before the game fixes the process culture.</summary>
+    public static string SystemLanguage { get; private set; } = CultureInfo.CurrentUICulture.Name;
+
+    public static string OperatingSystem => RuntimeInformation.OSDescription;
+
+    public static bool IsFocused => _focused;
+
+    /// <summary>True once a quit was asked for (by the game, the window, a signal or the frame limit).</summary>
+    public static bool IsQuitRequested => _quitRequested;
+
+    /// <summary>True once the window exists: GPU resources may be created from then on.</summary>
+    public static bool IsGraphicsReady { get; private set; }
+
+    /// <summary>The desktop has no screen-sleep control; the request is kept so it can be read back.</summary>
+    public static bool NeverSleep { get; set; }
+
+    /// <summary>Swap interval of the window: 0 off, 1 or more on (ignored headless).</summary>
+    public static int VSyncCount { get; set; } = 1;
+
+    /// <summary>Frames per second the window host aims for; headless runs go as fast as they can.</summary>
+    public static int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set => _targetFrameRate = Math.Max(1, value);
+    }
+
+    /// <summary>Refresh rate of the display the window is on (60 when unknown or headless).</summary>
+    public static int DisplayRefreshRate { get; internal set; } = 60;
+
+    /// <summary>Focus lost (false) or regained (true).</summary>
+    public static event Action<bool>? FocusChanged;
+
+    /// <summary>Raised once when the process is about to end normally; save here.</summary>
+    public static event Action? Quitting;
+
+    /// <summary>Raised once when the window and its GPU context exist.</summary>
+    public static event Action? GraphicsReady;
+
+    /// <summary>Raised before the GPU context goes away: release GPU resources here.</summary>
+    public static event Action? GraphicsClosing;
+
+    /// <summary>Asks the host to end after the current frame; the quit path runs as for a player quitting.</summary>
+    public static void Quit() => _quitRequested = true;
+
+    /// <summary>Runs <paramref name="work"/> now when the GPU is ready, else when it becomes ready.</summary>
+    public static void WhenGraphicsReady(Action work)
+    {
+        if (IsGraphicsReady)
+        {
+            work();
+        }
+        else
+        {
+            GraphicsReady += work;
+        }
+    }
+
+    /// <summary>Reports the window's focus; raises <see cref="FocusChanged"/> only on a change.</summary>
+    public static void NotifyFocus(bool focused)
+    {
+        if (focused == _focused)
+        {
+            return;
+        }
+
+        _focused = focused;
+        Log.Info(focused ? "Application focus regained" : "Application focus lost");
+        FocusChanged?.Invoke(focused);
+    }
+
+    /// <summary>Raises <see cref="Quitting"/> the first time it is called.</summary>
+    public static void NotifyQuitting()
+    {
+        if (_quittingRaised)
+        {
+            return;
+        }
+
+        _quittingRaised = true;
+        _quitRequested = true;
+        Quitting?.Invoke();
+    }
+
+    /// <summary>A fresh process state: no listeners, no quit, focused (hosts and tests).</summary>
+    public static void Reset(bool headless = true, string? saveDirectory = null)
+    {
+        IsHeadless = headless;
+        SaveDirectory = saveDirectory ?? SaveLocation.Default();
+        SystemLanguage = CultureInfo.CurrentUICulture.Name;
+        _quitRequested = false;
+        _quittingRaised = false;
+        _focused = true;
+        IsGraphicsReady = false;
+        NeverSleep = false;
+        VSyncCount = 1;
+        TargetFrameRate = 60;
+        DisplayRefreshRate = 60;
+        FocusChanged = null;
+        Quitting = null;
+        GraphicsReady = null;
+        GraphicsClosing = null;
+    }
+
+    internal static void NotifyGraphicsReady()
+    {
+        IsGraphicsReady = true;
+        GraphicsReady?.Invoke();
+    }
+
+    internal static void NotifyGraphicsClosing()
+    {
+        if (IsGraphicsReady)
+        {
+            GraphicsClosing?.Invoke();
+            IsGraphicsReady = false;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using Rollworks.Engine.Input;
+
+namespace Rollworks.Engine.Hosting;
+
+/// <summary>Runs the game loop with no window, GPU or audio, at a fixed frame time, as fast as it can.</summary>
+public sealed class HeadlessHost(HostOptions options) : Host(options)
+{
+    /// <summary>The pointer and keys of the run, scripted by tests.</summary>
+    public ScriptedInput Input { get; } = new();
+
+    public override bool IsHeadless => true;
+
+    protected override void Open()
+    {
+        Screen.SetSize(540, 960);
+        Input.Attach();
+    }
+
+    protected override float NextFrameTime() => Options.FrameTime;
+
+    protected override void Present(bool isLastFrame)
+    {
+    }
+
+    protected override void Close() => Input.Detach();
+}

@@ -1,0 +1,73 @@
+using Rollworks.Engine.Diagnostics;
+
+namespace Rollworks.Engine.Hosting;
+
+/// <summary>
+/// The frame loop shared by the window and headless hosts: start the game, run frames until a quit
+/// (the game's <see cref="Application.Quit"/>, the window, SIGTERM or the frame limit), raise
+/// <see cref="Application.Quitting"/> once and return 0. An unhandled exception is logged with its stack
+/// trace and gives 1; the quit path does not run then, since the game's state may be half changed.
+/// </summary>
+public abstract class Host
+{
+    public const int ExitCrashed = 1;
+
+    protected Host(HostOptions options) => Options = options;
+
+    public HostOptions Options { get; }
+
+    public abstract bool IsHeadless { get; }
+
+    /// <summary>Frames run so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Runs the game: <paramref name="startup"/> creates its first scene objects.</summary>
+    public int Run(Action? startup)
+    {
+        using var signals = QuitSignals.Listen();
+        try
+        {
+            Application.Reset(IsHeadless, Options.SaveDirectory);
+            Open();
+            startup?.Invoke();
+            Log.Info(IsHeadless ? "Game loop started (headless)" : "Game loop started (window)");
+            bool stop = ShouldStop();
+            while (!stop)
+            {
+                EngineLoop.RunFrame(NextFrameTime());
+                FrameCount++;
+                stop = ShouldStop();
+                Present(isLastFrame: stop);
+            }
+
+            Application.NotifyQuitting();
+            return 0;
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Unhandled exception: {ex.GetType().Name}: {ex.Message}", ex);
+            return ExitCrashed;
+        }
+        finally
+        {
+            Close();
+        }
+    }
+
+    /// <summary>Brings up the backends (window, audio, input) before the game starts.</summary>
+    protected abstract void Open();
+
+    /// <summary>Seconds the next frame advances the game by.</summary>
+    protected abstract float NextFrameTime();
+
+    /// <summary>Shows the frame just simulated; <paramref name="isLastFrame"/> when no frame follows.</summary>
+    protected abstract void Present(bool isLastFrame);
+
+    /// <summary>Whether the platform asks to end (the window's close button).</summary>
+    protected virtual bool PlatformWantsToClose() => false;
+
+    protected abstract void Close();
+
+    private bool ShouldStop() =>
+        Application.IsQuitRequested || FrameCount >= (Options.Frames ?? long.MaxValue) || PlatformWantsToClose();
+}

@@ -1,0 +1,165 @@
+using Raylib_cs;
+using Rollworks.Engine.Diagnostics;
+using Rollworks.Engine.Input;
+using Rollworks.Engine.Rendering;
+
+namespace Rollworks.Engine.Hosting;
+
+/// <summary>
+/// Runs the game in a resizable raylib window: each frame simulates with the real frame time (capped,
+/// so a stall does not throw the physics), then draws every render pass in order.
+/// </summary>
+public sealed class WindowHost(HostOptions options) : Host(options)
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    // Longest frame the game is advanced by after a stall (window drag, breakpoint).
+    private const float MaxFrameTime = 0.1f;
+
+    private static readonly Raylib_cs.Color Background = new(235, 242, 250, 255);
+
+    private readonly RaylibInput _input = new();
+    private bool _windowOpen;
+    private int _appliedFrameRate;
+    private int _appliedVSync = -1;
+
+    public override bool IsHeadless => false;
+
+    /// <summary>False on a Linux machine with no display to open a window on.</summary>
+    public static bool DisplayAvailable =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    protected override void Open()
+    {
+        // raylib crashes when asked for a window it cannot open, so ask first.
+        if (!DisplayAvailable)
+        {
+            throw new InvalidOperationException("No display to open the game window on (DISPLAY is not set); run with --headless");
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
+        if (Application.VSyncCount > 0)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (Options.HiddenWindow)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Rollworks");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The game window could not be opened (is a display available?)");
+        }
+
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape closes the top window, not the game
+        ApplyFrameSettings();
+        Application.DisplayRefreshRate = RefreshRate();
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _input.Attach();
+        Application.NotifyGraphicsReady();
+    }
+
+    protected override float NextFrameTime()
+    {
+        ApplyFrameSettings();
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+    }
+
+    protected override void Present(bool isLastFrame)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Background);
+        var passes = RenderPasses.All;
+        for (int i = 0; i < passes.Count; i++)
+        {
+            passes[i].Draw();
+        }
+
+        Raylib.EndDrawing();
+        if (isLastFrame && Options.ScreenshotFile is { } file)
+        {
+            WriteScreenshot(file);
+        }
+
+        Application.NotifyFocus(Raylib.IsWindowFocused());
+    }
+
+    protected override bool PlatformWantsToClose() => Raylib.WindowShouldClose();
+
+    protected override void Close()
+    {
+        _input.Detach();
+        if (_windowOpen)
+        {
+            Application.NotifyGraphicsClosing();
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+    }
+
+    private static int RefreshRate()
+    {
+        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return rate > 0 ? rate : 60;
+    }
+
+    // Read after EndDrawing: the frame is complete in the framebuffer then.
+    private static void WriteScreenshot(string file)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        bool written = Raylib.ExportImage(image, file);
+        Raylib.UnloadImage(image);
+        if (written)
+        {
+            Log.Info($"Screenshot written to {file}");
+        }
+        else
+        {
+            Log.Error($"Screenshot could not be written to {file}");
+        }
+    }
+
+    private void ApplyFrameSettings()
+    {
+        if (_appliedFrameRate != Application.TargetFrameRate)
+        {
+            _appliedFrameRate = Application.TargetFrameRate;
+            Raylib.SetTargetFPS(_appliedFrameRate);
+        }
+
+        int vsync = Application.VSyncCount > 0 ? 1 : 0;
+        if (_appliedVSync != vsync)
+        {
+            if (_appliedVSync >= 0)
+            {
+                // After start-up the swap interval follows the window state flag.
+                if (vsync == 1)
+                {
+                    Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                }
+                else
+                {
+                    Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                }
+            }
+
+            _appliedVSync = vsync;
+        }
+    }
+}

@@ -1,0 +1,62 @@
+namespace Rollworks.Desktop.Tests;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string _saveDir = Path.Combine(Path.GetTempPath(), "rw-cli-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_saveDir))
+        {
+            Directory.Delete(_saveDir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void HeadlessRunCreatesTheSaveFolderAndLogsThere()
+    {
+        var (code, output) = GameProcess.Run("--headless", "--frames", "3", "--dt", "0.5", "--clock-offset", "-3600", "--save-dir", _saveDir);
+
+        Assert.Equal(0, code);
+        Assert.Contains("Exit code 0 after 3 frames", output, StringComparison.Ordinal);
+        var logFile = Assert.Single(Directory.GetFiles(Path.Combine(_saveDir, "logs"), "rollworks-*.log"));
+        Assert.Contains("Exit code 0 after 3 frames", File.ReadAllText(logFile), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void SigTermQuitsThroughTheNormalPath()
+    {
+        using var game = GameProcess.Start("--headless", "--save-dir", _saveDir);
+        game.WaitUntilStarted();
+
+        game.Terminate();
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains("Exit code 0 after", game.Output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--dt", "0", "--dt must be more than 0 seconds.")]
+    [InlineData("--dt", "fast", "'fast' is not a number of seconds.")]
+    [InlineData("--frames", "-1", "--frames must be 0 or more.")]
+    [InlineData("--clock-offset", "1e12", "--clock-offset must be within 100 years.")]
+    public void RejectsBadValuesWithAMessage(string option, string value, string message)
+    {
+        var (code, output) = GameProcess.Run("--headless", "--save-dir", _saveDir, option, value);
+
+        Assert.NotEqual(0, code);
+        Assert.Contains(message, output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HelpListsEveryOption()
+    {
+        var (code, output) = GameProcess.Run("--help");
+
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--headless", "--frames", "--dt", "--save-dir", "--screenshot", "--clock-offset", "--gallery" })
+        {
+            Assert.Contains(option, output, StringComparison.Ordinal);
+        }
+    }
+}
