@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rollworks.Engine.Diagnostics;
+using Rollworks.Game.Core;
 
 namespace Rollworks.Game.RefData;
 
@@ -121,7 +122,7 @@ public static class D2TableMgr
     {
         if (typeof(TKey) == typeof(int))
         {
-            int id = int.TryParse(text, NumberStyles.Integer, RefBase.TableCulture, out var parsed) ? parsed : 0;
+            int id = int.TryParse(text, NumberStyles.Integer, GameCulture.EnUs, out var parsed) ? parsed : 0;
             return (TKey)(object)id;
         }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rollworks.Engine.Diagnostics;
+using Rollworks.Game.Core;
 
 namespace Rollworks.Game.RefData;
 
@@ -9,9 +10,6 @@ namespace Rollworks.Game.RefData;
 /// </summary>
 public abstract class RefBase
 {
-    /// <summary>Tables are written with a decimal point, whatever the machine's locale.</summary>
-    internal static readonly CultureInfo TableCulture = CultureInfo.GetCultureInfo("en-US");
-
     private const NumberStyles FloatStyle = NumberStyles.Float | NumberStyles.AllowThousands;
 
     // The row being read (column name to value text); set only while one record is filled.
@@ -33,10 +31,10 @@ public abstract class RefBase
     internal static void ClearLineValue() => lineValue = null;
 
     protected int GetInt(string key) =>
-        TryGetValue(key, out var text) && int.TryParse(text, NumberStyles.Integer, TableCulture, out var value) ? value : 0;
+        TryGetValue(key, out var text) && int.TryParse(text, NumberStyles.Integer, GameCulture.EnUs, out var value) ? value : 0;
 
     protected float GetFloat(string key) =>
-        TryGetValue(key, out var text) && float.TryParse(text, FloatStyle, TableCulture, out var value)
+        TryGetValue(key, out var text) && float.TryParse(text, FloatStyle, GameCulture.EnUs, out var value)
             ? value
             : 0f;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rollworks.Game.Core;
 
 namespace Rollworks.Game.RefData;
 
@@ -56,7 +57,7 @@ public sealed class RefCEO : RefRecord<RefCEO>
         var indexes = new List<int>();
         foreach (var piece in Skills.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
-            if (int.TryParse(piece, NumberStyles.Integer, TableCulture, out var index))
+            if (int.TryParse(piece, NumberStyles.Integer, GameCulture.EnUs, out var index))
             {
                 indexes.Add(index);
             }

@@ -1,4 +1,5 @@
 using Rollworks.Engine.Diagnostics;
+using Rollworks.Game.Core;
 
 namespace Rollworks.Game.RefData;
 
@@ -74,7 +75,7 @@ public sealed class RefLanguage : RefBase
 
         try
         {
-            return string.Format(TableCulture, text, _obj);
+            return string.Format(GameCulture.EnUs, text, _obj);
         }
         catch (FormatException)
         {
