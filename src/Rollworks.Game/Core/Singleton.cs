@@ -3,20 +3,8 @@ namespace Rollworks.Game.Core;
 /// <summary>Base of every plain singleton manager; carries no state.</summary>
 public abstract class ISingleton
 {
-    private static readonly List<Action> Resets = [];
-
-    /// <summary>Drops every created instance so the next access builds a fresh one (tests only).</summary>
-    internal static void ResetAllForTests()
-    {
-        foreach (var reset in Resets)
-        {
-            reset();
-        }
-
-        Resets.Clear();
-    }
-
-    private protected static void TrackForReset(Action reset) => Resets.Add(reset);
+    /// <summary>Drops every created instance, plain or component, so the next access builds a fresh one (tests only).</summary>
+    internal static void ResetAllForTests() => SingletonResets.ResetAll();
 }
 
 /// <summary>
@@ -35,10 +23,28 @@ public abstract class Singleton<T> : ISingleton
             if (_instance is null)
             {
                 _instance = new T();
-                TrackForReset(static () => _instance = null);
+                SingletonResets.Track(static () => _instance = null);
             }
 
             return _instance;
         }
+    }
+}
+
+/// <summary>How tests forget the instances of both singleton kinds.</summary>
+internal static class SingletonResets
+{
+    private static readonly List<Action> Resets = [];
+
+    public static void Track(Action reset) => Resets.Add(reset);
+
+    public static void ResetAll()
+    {
+        foreach (var reset in Resets)
+        {
+            reset();
+        }
+
+        Resets.Clear();
     }
 }

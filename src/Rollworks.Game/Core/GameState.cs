@@ -1,0 +1,11 @@
+namespace Rollworks.Game.Core;
+
+/// <summary>Which screen set the game shows.</summary>
+public enum GameState
+{
+    None = 0,
+    Loading = 1,
+    Main = 2,
+    Battle = 3,
+    GameOver = 4,
+}

@@ -1,0 +1,163 @@
+using System.Globalization;
+using Rollworks.Engine.Diagnostics;
+using Rollworks.Engine.Timing;
+using Rollworks.Game.Economy;
+using Rollworks.Game.Platform;
+using Rollworks.Game.RefData;
+
+namespace Rollworks.Game.Core;
+
+/// <summary>
+/// The game's clock: Unix timestamps for everything that survives a restart, a once-per-second tick
+/// while the factories earn, minutes of play for missions, and the change of calendar day (local time).
+/// Every reading goes through <see cref="Clock"/>.
+/// </summary>
+public sealed class TimeMgr : Singleton<TimeMgr>
+{
+    public const string COUNT_MINUTE_KEY = SaveKeys.CountMinute;
+    public const string COUNT_DAY_KEY = SaveKeys.CountDay;
+    public const string LAST_DATE_TIME = SaveKeys.LastDateTime;
+
+    private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    private int m_countMinute;
+    private int m_countDay;
+    private DateTime m_lastDateTime;
+
+    // The first tick comes on the first frame with income.
+    private float secondTime = 1f;
+    private int countTime;
+    private int dayInterval;
+
+    /// <summary>Minutes played while earning.</summary>
+    public int CountMinute
+    {
+        get => m_countMinute;
+        set
+        {
+            m_countMinute = value;
+            LocalSave.SetInt(COUNT_MINUTE_KEY, value);
+        }
+    }
+
+    public int CountDay
+    {
+        get => m_countDay;
+        set
+        {
+            m_countDay = value;
+            LocalSave.SetInt(COUNT_DAY_KEY, value);
+        }
+    }
+
+    /// <summary>Midnight of the last day seen.</summary>
+    public DateTime LastDateTime
+    {
+        get => m_lastDateTime;
+        set
+        {
+            m_lastDateTime = value;
+            LocalSave.SetDate(LAST_DATE_TIME, value);
+        }
+    }
+
+    private static DateTime Today => Clock.LocalNow.Date;
+
+    /// <summary>Now in Unix seconds (<paramref name="bflag"/> true) or milliseconds, rounded half to even.</summary>
+    public static long GetTimeStamp(bool bflag) => GetTimeStamp(Clock.UtcNow, bflag);
+
+    /// <summary>A moment in Unix seconds or milliseconds; a local time is converted to universal time first.</summary>
+    public static long GetTimeStamp(DateTime date, bool bflag)
+    {
+        var utc = date.Kind == DateTimeKind.Local ? date.ToUniversalTime() : date;
+        var span = utc - Epoch;
+        return (long)Math.Round(bflag ? span.TotalSeconds : span.TotalMilliseconds, MidpointRounding.ToEven);
+    }
+
+    /// <summary>The current local date and time in its default text form.</summary>
+    public static string GetTimeDesc() => Clock.LocalNow.ToString(CultureInfo.CurrentCulture);
+
+    public static DateTime TimeSpanToDateTime(long span) => Epoch.AddSeconds(span);
+
+    public void Init()
+    {
+        m_countDay = LocalSave.GetInt(COUNT_DAY_KEY, 0);
+        m_countMinute = LocalSave.GetInt(COUNT_MINUTE_KEY, 0);
+        if (LocalSave.TryGetDate(LAST_DATE_TIME, out var last))
+        {
+            m_lastDateTime = last;
+        }
+        else
+        {
+            if (LocalSave.HasKey(LAST_DATE_TIME))
+            {
+                Log.Warning($"{LAST_DATE_TIME} '{LocalSave.GetString(LAST_DATE_TIME, string.Empty)}' is not a date; counting days from today");
+            }
+
+            m_lastDateTime = Today;
+        }
+    }
+
+    public void Clear()
+    {
+    }
+
+    /// <summary>Play starts: look for a new calendar day.</summary>
+    public void StartBattle() => CheckDayInterval();
+
+    /// <summary>Once a frame: ticks each second while there is income, counts minutes of play.</summary>
+    public void Update()
+    {
+        if (FactoryMgr.Instance.FactorysPerSecondIncome == 0)
+        {
+            return;
+        }
+
+        secondTime += Time.DeltaTime;
+        if (secondTime < 1f)
+        {
+            return;
+        }
+
+        secondTime = 0f;
+        Send.SendMsg(SendType.RefreshSecondTime, new MsgPayload(GetNexDayIntervalDes()));
+        countTime++;
+        if (countTime < 60)
+        {
+            return;
+        }
+
+        countTime = 0;
+        CountMinute = m_countMinute + 1;
+        Send.SendMsg(SendType.MissionValueAdd, new MsgPayload(MsgValue.FromEnum(MissionType.PlayTime), 1.0, 0));
+    }
+
+    /// <summary>On a new calendar day: announces it, remembers today and resets the daily ad bonuses.</summary>
+    public bool CheckDayInterval()
+    {
+        // A clock moved back gives a negative count: nothing happens until the stored day is passed again.
+        dayInterval = (int)(Today - m_lastDateTime).TotalDays;
+        if (dayInterval < 1)
+        {
+            return false;
+        }
+
+        Send.SendMsg(SendType.RefreshDaily);
+        LastDateTime = Today;
+        dayInterval = 0;
+        MyAdManager.Instance.ResetRewardPlusCount();
+        return true;
+    }
+
+    /// <summary>Time left until the next midnight as "hh:mm:ss"; "00:00:00" on the tick that rolls the day over.</summary>
+    public string GetNexDayIntervalDes()
+    {
+        if (dayInterval < 1 && !CheckDayInterval())
+        {
+            var left = (Clock.LocalNow - m_lastDateTime.AddDays(1)).Duration();
+            return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", (int)left.TotalHours, left.Minutes, left.Seconds);
+        }
+
+        return "00:00:00";
+    }
+}

@@ -1,0 +1,11 @@
+namespace Rollworks.Game.Economy;
+
+/// <summary>The simulation gate: the world runs only in <see cref="Game"/>.</summary>
+public enum BattleState
+{
+    Wait = 0,
+    Game = 1,
+    Pause = 2,
+    WaitRevive = 3,
+    GameOver = 4,
+}

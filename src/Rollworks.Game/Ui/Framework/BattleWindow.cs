@@ -1,0 +1,6 @@
+namespace Rollworks.Game.Ui.Framework;
+
+/// <summary>The window of the battle state.</summary>
+public sealed class BattleWindow : BaseWindow
+{
+}

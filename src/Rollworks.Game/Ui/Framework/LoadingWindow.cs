@@ -1,0 +1,6 @@
+namespace Rollworks.Game.Ui.Framework;
+
+/// <summary>Shown while the game loads.</summary>
+public sealed class LoadingWindow : BaseWindow
+{
+}

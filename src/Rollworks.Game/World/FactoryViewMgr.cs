@@ -1,0 +1,15 @@
+using Rollworks.Game.Core;
+
+namespace Rollworks.Game.World;
+
+/// <summary>The 3D view of the shown factory.</summary>
+public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
+{
+    public void Init()
+    {
+    }
+
+    public void Update()
+    {
+    }
+}
