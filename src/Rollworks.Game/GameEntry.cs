@@ -1,13 +1,31 @@
+using Rollworks.Engine.Hosting;
+using Rollworks.Engine.Prefs;
+using Rollworks.Engine.Scene;
+using Rollworks.Game.Core;
+
 namespace Rollworks.Game;
 
 /// <summary>
 /// Where a run of the game begins: the host calls <see cref="Start"/> once its window (or headless
-/// loop) is ready and before the first frame. It creates the game's first scene objects.
+/// loop) is ready and before the first frame. It opens the preference store and places Launch.
 /// </summary>
 public static class GameEntry
 {
     public static void Start()
     {
-        // The start-up scene object is created here.
+        Prefs.Open(Application.SaveDirectory);
+        new SceneObject("Launch").AddComponent<Launch>();
+
+        // Subscribed after Launch, so these run once the game has written its state.
+        Application.FocusChanged += FlushOnFocusLoss;
+        Application.Quitting += Prefs.Close;
+    }
+
+    private static void FlushOnFocusLoss(bool focused)
+    {
+        if (!focused)
+        {
+            Prefs.Flush();
+        }
     }
 }

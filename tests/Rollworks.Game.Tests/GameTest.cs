@@ -20,6 +20,7 @@ public abstract class GameTest : IDisposable
     private static void ResetProcessState()
     {
         ISingleton.ResetAllForTests();
+        SettingsMgr.ResetLanguageForTests();
         Prefs.Close();
         EngineLoop.Reset();
         SceneWorld.Reset();

@@ -1,0 +1,102 @@
+using Rollworks.Engine.Diagnostics;
+using Rollworks.Engine.Hosting;
+using Rollworks.Engine.Prefs;
+using Rollworks.Engine.Scene;
+using Rollworks.Game.Core;
+using Rollworks.Game.Economy;
+using Rollworks.Game.Ui.Framework;
+
+namespace Rollworks.Game.Tests.Core;
+
+public sealed class LaunchTests : GameTest
+{
+    private readonly string _saveDir = Directory.CreateTempSubdirectory("launch-").FullName;
+    private readonly List<string> _roots = [];
+    private int _saves;
+
+    public LaunchTests()
+    {
+        Application.Reset(headless: true, saveDirectory: _saveDir);
+        Send.RegisterMsg(SendType.SaveGame, (in _) => _saves++);
+    }
+
+    public override void Dispose()
+    {
+        Application.Reset();
+        base.Dispose();
+        Directory.Delete(_saveDir, recursive: true);
+    }
+
+    [Fact]
+    public void CreationPreparesTheProcessAndOneObjectCarriesTheRuntime()
+    {
+        using var log = Log.Capture();
+
+        GameEntry.Start();
+
+        var launch = SceneWorld.Current.FindRoot("Launch")!;
+        Assert.Equal([" Launch Awake Begin......", " Factory Version:1.2.2"], log.Lines.Take(2).Select(l => l.Text));
+        Assert.Equal("en-US", System.Globalization.CultureInfo.CurrentCulture.Name);
+        Assert.Same(launch, CoDelegator.Instance.SceneObject);
+        Assert.Same(launch, SoundMgr.Instance.SceneObject);
+        Assert.True(launch.KeepAcrossLoads);
+        Assert.True(Application.NeverSleep);
+        Assert.Equal(1, Application.VSyncCount);
+    }
+
+    [Fact]
+    public void StartUpLoadsTheTablesThenInitialisesInOrderAndEntersTheMainState()
+    {
+        Send.RegisterMsg(SendType.LangChange, (in _) => _roots.AddRange(SceneWorld.Current.Roots.Select(r => r.Name)));
+        GameEntry.Start();
+
+        int frames = 0;
+        while (GameStateMgr.Instance.curState != GameState.Main && frames < 100)
+        {
+            EngineLoop.RunFrame(1 / 60f);
+            frames++;
+            if (frames == 1)
+            {
+                Assert.Equal((GameState.Loading, BattleState.Wait), (GameStateMgr.Instance.curState, BattleMgr.Instance.state));
+            }
+        }
+
+        Assert.InRange(frames, 16, 99); // a frame per table keeps the loading window drawing
+        Assert.Equal(["LoadingWindow", "MainWindow", "TopDataWindow"], WindowMgr.Instance.openList);
+        Assert.Equal(BattleState.Game, BattleMgr.Instance.state);
+        Assert.Equal("BGM", SoundMgr.Instance.CurrentMusic);
+
+        // Advertisements (step 2) exist when the settings (step 3) announce the language; the pool (4) and the spin wheel (14) come later.
+        Assert.Equal(["Launch", "MyAdManager"], _roots);
+        Assert.Equal(["Launch", "MyAdManager", "Pool", "SpinMgr"], SceneWorld.Current.Roots.Select(r => r.Name));
+    }
+
+    [Fact]
+    public void LosingFocusSavesAndFlushesAndRegainingItDoesNot()
+    {
+        GameEntry.Start();
+        LocalSave.SetInt(SaveKeys.Grade, 7);
+
+        Application.NotifyFocus(false);
+        Assert.Equal(1, _saves);
+        Assert.Equal(1, Prefs.Store.CommitCount);
+
+        Application.NotifyFocus(true);
+        Assert.Equal(1, _saves);
+    }
+
+    [Fact]
+    public void QuittingSavesOnceAndLeavesEverythingOnDisk()
+    {
+        GameEntry.Start();
+        Send.RegisterMsg(SendType.SaveGame, (in _) => LocalSave.SetAmount(SaveKeys.FactoryCoin(1), 1234));
+
+        Application.NotifyQuitting();
+        Application.NotifyQuitting();
+
+        Assert.Equal(1, _saves);
+        using var reopened = PrefsStore.Open(_saveDir);
+        Assert.Equal("1234", reopened.GetString(SaveKeys.FactoryCoin(1), "0"));
+        Assert.True(File.Exists(Path.Combine(_saveDir, "prefs.bak.db")));
+    }
+}
