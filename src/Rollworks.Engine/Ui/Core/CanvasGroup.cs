@@ -1,0 +1,42 @@
+using Rollworks.Engine.Scene;
+
+namespace Rollworks.Engine.Ui;
+
+/// <summary>Fades and disables a whole subtree: windows fade with it and ignore taps while closing.</summary>
+public sealed class CanvasGroup : Component
+{
+    private float _alpha = 1f;
+    private bool _interactable = true;
+
+    /// <summary>Multiplies the alpha of every graphic below.</summary>
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>False: buttons and other controls below do not react (they still block taps).</summary>
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value)
+            {
+                return;
+            }
+
+            _interactable = value;
+            foreach (var button in SceneObject.GetComponentsInChildren<Button>(includeInactive: true))
+            {
+                button.RefreshLook();
+            }
+        }
+    }
+
+    /// <summary>False: graphics below are not hit at all; taps go through to what lies beneath.</summary>
+    public bool BlocksRaycasts { get; set; } = true;
+
+    /// <summary>True: groups above this one do not affect the subtree.</summary>
+    public bool IgnoreParentGroups { get; set; }
+}

@@ -1,0 +1,251 @@
+using System.Numerics;
+using Rollworks.Engine.Hosting;
+using Rollworks.Engine.Rendering;
+using Rollworks.Engine.Scene;
+
+namespace Rollworks.Engine.Ui;
+
+/// <summary>
+/// The enabled canvases and, once per frame in <see cref="FrameStage.Layout"/>, their draw layers:
+/// rectangles refreshed top-down, layout groups applied, graphics listed in drawing order (canvas sort
+/// order, then hierarchy order) with their screen mapping, group alpha and clip. Pointer events and
+/// drawing both read these layers, so a tap hits exactly what the player saw.
+/// </summary>
+public static class UiSystem
+{
+    private static readonly Action LayoutWork = Layout;
+    private static readonly Action EventWork = UiEventSystem.Process;
+    private static readonly List<Canvas> Canvases = [];
+    private static readonly List<CanvasLayer> Pool = [];
+    private static readonly List<CanvasLayer> Screen = [];
+    private static readonly List<CanvasLayer> World = [];
+    private static int _used;
+
+    /// <summary>Screen layers, bottom first.</summary>
+    internal static IReadOnlyList<CanvasLayer> ScreenLayers => Screen;
+
+    /// <summary>World layers, bottom (farthest) first; all of them lie under the screen layers.</summary>
+    internal static IReadOnlyList<CanvasLayer> WorldLayers => World;
+
+    /// <summary>Rebuilds every layer now (the frame loop does it in its layout stage).</summary>
+    public static void Layout()
+    {
+        _used = 0;
+        Screen.Clear();
+        World.Clear();
+        for (int i = 0; i < Canvases.Count; i++)
+        {
+            var canvas = Canvases[i];
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
+            {
+                continue;
+            }
+
+            canvas.RectTransform.RefreshFromParent();
+            if (!canvas.IsVisible)
+            {
+                continue;
+            }
+
+            var layer = NewLayer(canvas, canvas.RenderMode == CanvasRenderMode.WorldSpace);
+            Emit(layer, canvas.SceneObject, canvas.CanvasToScreen, GroupState.Open, -1);
+        }
+
+        Screen.Sort(LayerOrder.Instance);
+        World.Sort(LayerOrder.Instance);
+    }
+
+    /// <summary>Every graphic hit by the screen point, top-most first.</summary>
+    public static void RaycastAll(Vector2 screen, List<Graphic> results, Canvas? onlyCanvas = null)
+    {
+        results.Clear();
+        RaycastLayers(Screen, screen, results, onlyCanvas);
+        RaycastLayers(World, screen, results, onlyCanvas);
+    }
+
+    /// <summary>The top-most graphic hit by the screen point, or null.</summary>
+    public static Graphic? RaycastTop(Vector2 screen)
+    {
+        return TopIn(Screen, screen) ?? TopIn(World, screen);
+    }
+
+    /// <summary>Forgets every canvas and hook (tests, a fresh host).</summary>
+    public static void Reset()
+    {
+        Canvases.Clear();
+        Screen.Clear();
+        World.Clear();
+        _used = 0;
+        UiEventSystem.Reset();
+    }
+
+    internal static void Register(Canvas canvas)
+    {
+        if (!Canvases.Contains(canvas))
+        {
+            Canvases.Add(canvas);
+        }
+
+        EngineLoop.Hook(FrameStage.UiEvents, EventWork);
+        EngineLoop.Hook(FrameStage.Layout, LayoutWork);
+        RenderPasses.Add(UiRenderPass.ScreenPass);
+        RenderPasses.Add(UiRenderPass.WorldPass);
+    }
+
+    internal static void Unregister(Canvas canvas) => Canvases.Remove(canvas);
+
+    internal static bool Hits(CanvasLayer layer, in UiDrawItem item, Vector2 screen)
+    {
+        if (!item.Hittable || !item.Graphic.IsActiveAndEnabled)
+        {
+            return false;
+        }
+
+        if (item.Clip >= 0 && !layer.Clips[item.Clip].Contains(screen))
+        {
+            return false;
+        }
+
+        return Matrix3x2.Invert(item.ToScreen, out var inverse) && item.Graphic.HitTest(Vector2.Transform(screen, inverse));
+    }
+
+    private static Graphic? TopIn(List<CanvasLayer> layers, Vector2 screen)
+    {
+        for (int l = layers.Count - 1; l >= 0; l--)
+        {
+            var layer = layers[l];
+            var items = layer.Items;
+            for (int i = items.Count - 1; i >= 0; i--)
+            {
+                if (Hits(layer, items[i], screen))
+                {
+                    return items[i].Graphic;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static void RaycastLayers(List<CanvasLayer> layers, Vector2 screen, List<Graphic> results, Canvas? onlyCanvas)
+    {
+        for (int l = layers.Count - 1; l >= 0; l--)
+        {
+            var layer = layers[l];
+            if (onlyCanvas is not null && layer.Canvas != onlyCanvas && layer.Canvas.RootCanvas != onlyCanvas)
+            {
+                continue;
+            }
+
+            for (int i = layer.Items.Count - 1; i >= 0; i--)
+            {
+                if (Hits(layer, layer.Items[i], screen))
+                {
+                    results.Add(layer.Items[i].Graphic);
+                }
+            }
+        }
+    }
+
+    private static CanvasLayer NewLayer(Canvas canvas, bool world)
+    {
+        if (_used == Pool.Count)
+        {
+            Pool.Add(new CanvasLayer());
+        }
+
+        var layer = Pool[_used];
+        layer.Reset(canvas, _used, world);
+        _used++;
+        (world ? World : Screen).Add(layer);
+        return layer;
+    }
+
+    private static void Visit(CanvasLayer layer, SceneObject obj, Matrix3x2 parentToScreen, GroupState state, int clip)
+    {
+        var rect = obj.GetComponent<RectTransform>();
+        rect?.RefreshFromParent();
+        var toScreen = CanvasSpace.LocalMatrix(obj.Transform) * parentToScreen;
+        if (obj.GetComponent<Canvas>() is { OverrideSorting: true, IsActiveAndEnabled: true } nested)
+        {
+            var nestedLayer = NewLayer(nested, layer.World);
+            int nestedClip = clip < 0 ? -1 : nestedLayer.PushClip(layer.Clips[clip], -1);
+            Emit(nestedLayer, obj, toScreen, state, nestedClip);
+            return;
+        }
+
+        Emit(layer, obj, toScreen, state, clip);
+    }
+
+    private static void Emit(CanvasLayer layer, SceneObject obj, Matrix3x2 toScreen, GroupState state, int clip)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { IsActiveAndEnabled: true } group:
+                    state = state.Under(group);
+                    break;
+                case LayoutGroup { IsActiveAndEnabled: true } layout:
+                    layout.Arrange();
+                    break;
+                case RectMask { IsActiveAndEnabled: true } when obj.GetComponent<RectTransform>() is { } rect:
+                    clip = layer.PushClip(rect.LocalRect.Transform(toScreen), clip);
+                    break;
+            }
+        }
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+            {
+                layer.Items.Add(new UiDrawItem(graphic, toScreen, state.Alpha, clip, graphic.RaycastTarget && state.BlocksRaycasts));
+            }
+        }
+
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveSelf)
+            {
+                Visit(layer, children[i], toScreen, state, clip);
+            }
+        }
+    }
+
+    private readonly record struct GroupState(float Alpha, bool BlocksRaycasts)
+    {
+        public static GroupState Open => new(1f, true);
+
+        public GroupState Under(CanvasGroup group) => group.IgnoreParentGroups
+            ? new GroupState(group.Alpha, group.BlocksRaycasts)
+            : new GroupState(Alpha * group.Alpha, BlocksRaycasts && group.BlocksRaycasts);
+    }
+
+    private sealed class LayerOrder : IComparer<CanvasLayer>
+    {
+        public static readonly LayerOrder Instance = new();
+
+        public int Compare(CanvasLayer? a, CanvasLayer? b)
+        {
+            int bySort = a!.SortOrder.CompareTo(b!.SortOrder);
+            if (bySort != 0)
+            {
+                return bySort;
+            }
+
+            // World panels: the farther one first, so the nearer is drawn over it and hit first.
+            if (a.World)
+            {
+                int byDepth = b.Canvas.ViewDepth.CompareTo(a.Canvas.ViewDepth);
+                if (byDepth != 0)
+                {
+                    return byDepth;
+                }
+            }
+
+            return a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+}

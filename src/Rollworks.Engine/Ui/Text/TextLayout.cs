@@ -1,0 +1,281 @@
+using Rollworks.Engine.Rendering;
+
+namespace Rollworks.Engine.Ui;
+
+public enum TextAlignment
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
+
+/// <summary>How a text is set into its rectangle.</summary>
+internal readonly record struct TextSettings(
+    float FontSize,
+    TextAlignment Alignment,
+    bool Wrap,
+    bool Truncate,
+    bool BestFit,
+    float MinFontSize,
+    float LineSpacing);
+
+/// <summary>A character placed by the layout, in the text's local space (y up).</summary>
+internal readonly record struct PlacedGlyph(int Codepoint, int Face, float X, float Baseline, float Size, Color Color, bool HasColor);
+
+/// <summary>
+/// Sets styled characters into a rectangle: greedy line breaking, alignment, optional shrinking to fit.
+/// Keeps its buffers, so setting the same kind of text again allocates nothing.
+/// </summary>
+internal sealed class TextLayout
+{
+    private readonly List<CharMetrics> _chars = [];
+    private readonly List<float> _prefix = [];
+    private readonly List<Line> _lines = [];
+    private int _forcedBreaks;
+
+    public List<PlacedGlyph> Glyphs { get; } = [];
+
+    /// <summary>The font size used (smaller than asked for when shrunk to fit).</summary>
+    public float FontSize { get; private set; }
+
+    /// <summary>Width of the widest line and height of all lines.</summary>
+    public float Width { get; private set; }
+
+    public float Height { get; private set; }
+
+    public int LineCount => _lines.Count;
+
+    public void Build(List<StyledChar> text, in TextSettings settings, Rect rect)
+    {
+        Measure(text);
+        float size = settings.FontSize;
+        if (settings.BestFit)
+        {
+            size = FitSize(settings, rect);
+        }
+
+        BreakLines(size, settings, rect.Width);
+        Place(text, size, settings, rect);
+    }
+
+    private void Measure(List<StyledChar> text)
+    {
+        _chars.Clear();
+        var faces = FontLibrary.Faces;
+        foreach (var c in text)
+        {
+            int face = FontLibrary.Resolve(c.Codepoint, out int shown);
+            float em = face < 0 || c.Codepoint is '\n' or '\r' ? 0f : faces[face].Advance(shown);
+            _chars.Add(new CharMetrics(shown, face, em, c.SizeScale));
+        }
+    }
+
+    private float FitSize(in TextSettings settings, Rect rect)
+    {
+        int hi = Math.Max(1, (int)MathF.Floor(settings.FontSize));
+        int lo = Math.Clamp((int)MathF.Ceiling(settings.MinFontSize), 1, hi);
+        if (Fits(hi, settings, rect))
+        {
+            return settings.FontSize;
+        }
+
+        while (lo < hi)
+        {
+            int mid = (lo + hi + 1) / 2;
+            if (Fits(mid, settings, rect))
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        return lo;
+    }
+
+    private bool Fits(float size, in TextSettings settings, Rect rect)
+    {
+        BreakLines(size, settings, rect.Width);
+        const float slack = 0.01f;
+        return Height <= rect.Height + slack && Width <= rect.Width + slack && _forcedBreaks == 0;
+    }
+
+    private void BreakLines(float size, in TextSettings settings, float maxWidth)
+    {
+        _lines.Clear();
+        _prefix.Clear();
+        _forcedBreaks = 0;
+        float x = 0f;
+        _prefix.Add(0f);
+        foreach (var c in _chars)
+        {
+            x += c.Em * c.Scale * size;
+            _prefix.Add(x);
+        }
+
+        int n = _chars.Count;
+        int start = 0;
+        int lastBreak = -1;
+        for (int i = 0; i < n; i++)
+        {
+            int c = _chars[i].Codepoint;
+            if (c == '\n')
+            {
+                AddLine(start, i, size);
+                start = i + 1;
+                lastBreak = -1;
+                continue;
+            }
+
+            if (settings.Wrap && i > start && _prefix[i + 1] - _prefix[start] > maxWidth
+                && !LineBreaking.IsSpace(c) && !FontFace.TakesNoRoom(c))
+            {
+                int next;
+                if (lastBreak >= start)
+                {
+                    next = lastBreak + 1;
+                }
+                else
+                {
+                    // No place to break: split the word, keeping marks on their base character.
+                    next = i;
+                    while (next > start + 1 && FontFace.TakesNoRoom(_chars[next].Codepoint))
+                    {
+                        next--;
+                    }
+
+                    _forcedBreaks++;
+                }
+
+                AddLine(start, next, size);
+                start = next;
+                while (start < i && LineBreaking.IsSpace(_chars[start].Codepoint))
+                {
+                    start++;
+                }
+
+                lastBreak = LastBreakIn(start, i);
+            }
+
+            if (i + 1 < n && LineBreaking.MayBreakBetween(c, _chars[i + 1].Codepoint))
+            {
+                lastBreak = i;
+            }
+        }
+
+        AddLine(start, n, size);
+
+        float width = 0f;
+        float height = 0f;
+        float lineHeight = LineHeightEm() * settings.LineSpacing;
+        foreach (var line in _lines)
+        {
+            width = MathF.Max(width, line.Width);
+            height += lineHeight * line.Size;
+        }
+
+        Width = width;
+        Height = height;
+        FontSize = size;
+    }
+
+    private int LastBreakIn(int start, int end)
+    {
+        for (int j = end - 1; j >= start; j--)
+        {
+            if (LineBreaking.MayBreakBetween(_chars[j].Codepoint, _chars[j + 1].Codepoint))
+            {
+                return j;
+            }
+        }
+
+        return -1;
+    }
+
+    private void AddLine(int start, int end, float size)
+    {
+        int visibleEnd = end;
+        while (visibleEnd > start && LineBreaking.IsSpace(_chars[visibleEnd - 1].Codepoint))
+        {
+            visibleEnd--;
+        }
+
+        float lineSize = 0f;
+        for (int i = start; i < end; i++)
+        {
+            lineSize = MathF.Max(lineSize, _chars[i].Scale * size);
+        }
+
+        _lines.Add(new Line(start, end, _prefix[visibleEnd] - _prefix[start], lineSize > 0f ? lineSize : size));
+    }
+
+    private void Place(List<StyledChar> text, float size, in TextSettings settings, Rect rect)
+    {
+        Glyphs.Clear();
+        var faces = FontLibrary.Faces;
+        if (faces.Count == 0)
+        {
+            return;
+        }
+
+        float ascent = faces[0].Ascent;
+        float descent = faces[0].Descent;
+        float lineHeight = LineHeightEm() * settings.LineSpacing;
+        int column = (int)settings.Alignment % 3;
+        int row = (int)settings.Alignment / 3;
+        float top = row switch
+        {
+            0 => rect.YMax,
+            1 => rect.Center.Y + (Height * 0.5f),
+            _ => rect.Y + Height,
+        };
+
+        foreach (var line in _lines)
+        {
+            float baseline = top - (ascent * line.Size);
+            if (settings.Truncate && baseline - (descent * line.Size) < rect.Y - 0.01f)
+            {
+                break;
+            }
+
+            float left = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + ((rect.Width - line.Width) * 0.5f),
+                _ => rect.XMax - line.Width,
+            };
+            for (int i = line.Start; i < line.End; i++)
+            {
+                var c = _chars[i];
+                if (c.Face < 0 || LineBreaking.IsSpace(c.Codepoint) || c.Codepoint is '\n' or '\r' or '\u00A0'
+                    || !faces[c.Face].Has(c.Codepoint))
+                {
+                    continue;
+                }
+
+                var style = text[i];
+                Glyphs.Add(new PlacedGlyph(c.Codepoint, c.Face, left + (_prefix[i] - _prefix[line.Start]), baseline, c.Scale * size, style.Color, style.HasColor));
+            }
+
+            top -= lineHeight * line.Size;
+        }
+    }
+
+    private static float LineHeightEm()
+    {
+        var faces = FontLibrary.Faces;
+        return faces.Count > 0 ? faces[0].LineHeight : 1.2f;
+    }
+
+    private readonly record struct CharMetrics(int Codepoint, int Face, float Em, float Scale);
+
+    private readonly record struct Line(int Start, int End, float Width, float Size);
+}

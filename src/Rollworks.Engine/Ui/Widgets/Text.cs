@@ -1,0 +1,228 @@
+using System.Numerics;
+using System.Text;
+using Rollworks.Engine.Rendering;
+
+namespace Rollworks.Engine.Ui;
+
+/// <summary>
+/// A text set into the rectangle: size in canvas units, alignment, wrapping at the rectangle's width,
+/// optional shrinking to fit (<see cref="BestFit"/>) and colour and size markup (<see cref="RichText"/>).
+/// The layout is kept until the text, a setting or the rectangle's size changes.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private readonly List<StyledChar> _chars = [];
+    private readonly TextLayout _layout = new();
+    private string _value = string.Empty;
+    private float _fontSize = 40f;
+    private bool _richText = true;
+    private TextAlignment _alignment = TextAlignment.MiddleCenter;
+    private bool _wrap = true;
+    private bool _truncate;
+    private bool _bestFit;
+    private float _minFontSize = 10f;
+    private float _lineSpacing = 1f;
+    private bool _parsed;
+    private bool _laidOut;
+    private Rect _laidOutRect;
+    private IReadOnlyList<FontFace>? _laidOutFaces;
+
+    /// <summary>The text, with markup when <see cref="RichText"/> is on. Stored in composed (NFC) form.</summary>
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            value ??= string.Empty;
+            if (!value.IsNormalized(NormalizationForm.FormC))
+            {
+                value = value.Normalize(NormalizationForm.FormC);
+            }
+
+            if (!string.Equals(_value, value, StringComparison.Ordinal))
+            {
+                _value = value;
+                _parsed = false;
+            }
+        }
+    }
+
+    /// <summary>Size of the em in canvas units.</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set => SetParsing(ref _fontSize, Math.Max(1f, value));
+    }
+
+    public bool RichText
+    {
+        get => _richText;
+        set => SetParsing(ref _richText, value);
+    }
+
+    public TextAlignment Alignment
+    {
+        get => _alignment;
+        set => SetLayout(ref _alignment, value);
+    }
+
+    /// <summary>Break lines at the rectangle's width.</summary>
+    public bool Wrap
+    {
+        get => _wrap;
+        set => SetLayout(ref _wrap, value);
+    }
+
+    /// <summary>Drop lines that do not fit the rectangle's height.</summary>
+    public bool Truncate
+    {
+        get => _truncate;
+        set => SetLayout(ref _truncate, value);
+    }
+
+    /// <summary>Shrink the font, down to <see cref="MinFontSize"/>, until the text fits the rectangle.</summary>
+    public bool BestFit
+    {
+        get => _bestFit;
+        set => SetLayout(ref _bestFit, value);
+    }
+
+    public float MinFontSize
+    {
+        get => _minFontSize;
+        set => SetLayout(ref _minFontSize, value);
+    }
+
+    /// <summary>Multiplies the distance between lines.</summary>
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => SetLayout(ref _lineSpacing, value);
+    }
+
+    /// <summary>Size of the laid-out text (widest line, all lines), in canvas units.</summary>
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            EnsureLayout();
+            return new Vector2(_layout.Width, _layout.Height);
+        }
+    }
+
+    /// <summary>The font size in use after shrinking to fit.</summary>
+    public float FittedFontSize
+    {
+        get
+        {
+            EnsureLayout();
+            return _layout.FontSize;
+        }
+    }
+
+    public int LineCount
+    {
+        get
+        {
+            EnsureLayout();
+            return _layout.LineCount;
+        }
+    }
+
+    internal IReadOnlyList<PlacedGlyph> Glyphs
+    {
+        get
+        {
+            EnsureLayout();
+            return _layout.Glyphs;
+        }
+    }
+
+    internal override void PaintShape(IUiPainter painter, in Matrix3x2 toScreen, float alpha, Color32? flatColor)
+    {
+        EnsureLayout(RectTransform.LocalRect);
+        var glyphs = _layout.Glyphs;
+        var faces = FontLibrary.Faces;
+        float pixelsPerUnit = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
+        bool axisAligned = toScreen.M12 == 0f && toScreen.M21 == 0f;
+        var cache = GlyphCache.Shared;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            var face = faces[g.Face];
+            var raster = cache.Get(face, g.Size * pixelsPerUnit, g.Codepoint);
+            if (raster.Page is null)
+            {
+                continue;
+            }
+
+            // Local units per raster pixel.
+            float k = g.Size / raster.EmPixels;
+            var local = new Rect(g.X + (raster.OffsetX * k), g.Baseline - ((raster.OffsetY + raster.Height) * k), raster.Width * k, raster.Height * k);
+            var color = PaintColor(g.HasColor ? g.Color : Color, alpha, flatColor);
+            var quad = UiQuad.FromRect(local, raster.Uv, toScreen, color);
+            if (axisAligned)
+            {
+                SnapToPixels(ref quad);
+            }
+
+            painter.Quad(raster.Page, quad);
+        }
+    }
+
+    // Whole-pixel glyph corners keep small text sharp when nothing rotates it.
+    private static void SnapToPixels(ref UiQuad q)
+    {
+        var offset = new Vector2(MathF.Round(q.P0.X), MathF.Round(q.P0.Y)) - q.P0;
+        q.P0 += offset;
+        q.P1 += offset;
+        q.P2 += offset;
+        q.P3 += offset;
+    }
+
+    private void EnsureLayout() => EnsureLayout(RectTransform.Rect);
+
+    private void EnsureLayout(Rect rect)
+    {
+        var faces = FontLibrary.Faces;
+        if (!ReferenceEquals(faces, _laidOutFaces))
+        {
+            _laidOutFaces = faces;
+            _laidOut = false;
+        }
+
+        if (!_parsed)
+        {
+            Ui.RichText.Parse(_value, _richText, _fontSize, _chars);
+            _parsed = true;
+            _laidOut = false;
+        }
+
+        if (_laidOut && rect == _laidOutRect)
+        {
+            return;
+        }
+
+        _layout.Build(_chars, new TextSettings(_fontSize, _alignment, _wrap, _truncate, _bestFit, _minFontSize, _lineSpacing), rect);
+        _laidOutRect = rect;
+        _laidOut = true;
+    }
+
+    private void SetParsing<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            _parsed = false;
+        }
+    }
+
+    private void SetLayout<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            _laidOut = false;
+        }
+    }
+}
