@@ -1,11 +1,36 @@
 using System.Globalization;
 using Rollworks.Engine.Diagnostics;
+using Rollworks.Engine.Scene;
 
 namespace Rollworks.Game.Core;
 
-/// <summary>Small shared helpers.</summary>
+/// <summary>Small shared helpers for parsing and the scene graph; the text and widget ones join them with the UI.</summary>
 public static partial class Util
 {
+    /// <summary>Sets the z coordinate of the world position.</summary>
+    public static void SetPosZ(Transform transform, float z)
+    {
+        var p = transform.Position;
+        transform.Position = p with { Z = z };
+    }
+
+    /// <summary>Changes the active flag only when it differs.</summary>
+    public static void SetExpandActive(SceneObject sceneObject, bool isActive)
+    {
+        if (sceneObject.ActiveSelf != isActive)
+        {
+            sceneObject.SetActive(isActive);
+        }
+    }
+
+    /// <summary>The component <typeparamref name="T"/> of the child at the slash path below the object, or null.</summary>
+    public static T? GetChildControl<T>(SceneObject sceneObject, string path)
+        where T : class => sceneObject.Find(path)?.GetComponent<T>();
+
+    /// <summary>The object's component <typeparamref name="T"/>, added first when it has none.</summary>
+    public static T AddMissingComponent<T>(SceneObject sceneObject)
+        where T : Component, new() => sceneObject.GetOrAddComponent<T>();
+
     /// <summary>Parses under the current (en-US) culture; on failure logs, yields 0 and returns false.</summary>
     public static bool TryDoubleParse(string? str, out double value)
     {
