@@ -120,17 +120,17 @@ def units_rows():
 
 # (name, icon, desc, base cost, profit per level, profit type, max level, grind rate)
 COMMON_RESEARCH = [
-    ("Turbo Crank", "research_speed", "Machine speed {0} per level", 50, 0.05, "MachineSpeed", 10, 2.0),
-    ("Polished Rails", "research_low_floor", "Ball profit of floors 1 to 3 {0} per level", 80, 0.1,
+    ("Turbo Crank", "research_speed", "Machine speed {0} per level", 500, 0.05, "MachineSpeed", 10, 2.0),
+    ("Polished Rails", "research_low_floor", "Ball profit of floors 1 to 3 {0} per level", 800, 0.1,
      "LowFloorProductPrice", 10, 2.0),
-    ("Gilded Chutes", "research_high_floor", "Ball profit of floors 4 and 5 {0} per level", 4000, 0.1,
+    ("Gilded Chutes", "research_high_floor", "Ball profit of floors 4 and 5 {0} per level", 40000, 0.1,
      "HighFloorProductPrice", 10, 2.0),
-    ("Treasure Radar", "research_chest", "Treasure chests come sooner: {0} per level", 300, 0.1,
+    ("Treasure Radar", "research_chest", "Treasure chests come sooner: {0} per level", 3000, 0.1,
      "GoldProduct", 10, 1.5),
-    ("Long-Life Batteries", "research_boost_time", "Speed boost time {0} per level", 500, 0.5,
+    ("Long-Life Batteries", "research_boost_time", "Speed boost time {0} per level", 5000, 0.5,
      "BoostTime", 10, 1.5),
-    ("Lab Grants", "research_cost", "Research prices {0} per level", 1000, 0.025, "ResearchCost", 8, 1.5),
-    ("Lucky Balloons", "research_free_cash", "Flying reward cash {0} per level", 200, 0.1, "FreeCash", 10, 1.5),
+    ("Lab Grants", "research_cost", "Research prices {0} per level", 10000, 0.025, "ResearchCost", 8, 1.5),
+    ("Lucky Balloons", "research_free_cash", "Flying reward cash {0} per level", 2000, 0.1, "FreeCash", 10, 1.5),
 ]
 
 EPIC_RESEARCH = [
@@ -403,13 +403,11 @@ def spin_rows():
 
 ACHIEVEMENTS = [
     ("Machine", 100, 1.5),
-    ("Product", 250, 1.5),
-    ("Machine", 1000, 1.5),
-    ("Product", 2500, 1.5),
-    ("Machine", 10000, 2.0),
-    ("Product", 25000, 2.0),
-    ("Machine", 100000, 3.0),
-    ("Product", 250000, 3.0),
+    ("Product", 3000, 1.5),
+    ("Machine", 20000, 2.0),
+    ("Product", 60000, 2.0),
+    ("Machine", 250000, 3.0),
+    ("Product", 750000, 3.0),
 ]
 
 ACHIEVEMENT_TEXT = {
