@@ -35,6 +35,33 @@ public static class Assets
     public static string? LoadText(string path) =>
         Resolve(path, TextExtensions) is { } file ? File.ReadAllText(file) : null;
 
+    /// <summary>Text of a resource with a given extension (".yaml"), or null when absent.</summary>
+    public static string? LoadText(string path, string extension) =>
+        Resolve(path, [extension]) is { } file ? File.ReadAllText(file) : null;
+
+    public static bool Exists(string path, string extension) => Resolve(path, [extension]) is not null;
+
+    /// <summary>
+    /// Resource paths of the files with <paramref name="extension"/> in a folder ("" for all resources),
+    /// sorted, without the extension: List("Sound", ".wav") gives "Sound/click", ...
+    /// </summary>
+    public static IReadOnlyList<string> List(string folder, string extension, bool recursive = false)
+    {
+        var dir = folder.Length == 0 ? Root : IsSafe(folder) ? Path.Combine(Root, folder) : null;
+        if (dir is null || !Directory.Exists(dir))
+        {
+            return [];
+        }
+
+        var option = recursive ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly;
+        var paths = Directory.EnumerateFiles(dir, "*" + extension, option)
+            .Where(f => f.EndsWith(extension, StringComparison.Ordinal))
+            .Select(f => Path.GetRelativePath(Root, f)[..^extension.Length].Replace('\\', '/'))
+            .ToList();
+        paths.Sort(StringComparer.Ordinal);
+        return paths;
+    }
+
     /// <summary>Bytes of a resource with a given extension (".png", ".wav"), or null when absent.</summary>
     public static byte[]? LoadBytes(string path, string extension) =>
         Resolve(path, [extension]) is { } file ? File.ReadAllBytes(file) : null;

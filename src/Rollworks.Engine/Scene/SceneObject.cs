@@ -1,3 +1,5 @@
+using Rollworks.Engine.Templates;
+
 namespace Rollworks.Engine.Scene;
 
 /// <summary>A node of the scene graph: a name, a transform, children and components.</summary>
@@ -87,6 +89,11 @@ public sealed class SceneObject
         if (parent == _parent)
         {
             return;
+        }
+
+        if (IsDestroyed || parent?.IsDestroyed == true)
+        {
+            throw new InvalidOperationException($"'{Name}' cannot be moved under '{parent?.Name}': one of them is destroyed.");
         }
 
         for (var p = parent; p is not null; p = p._parent)
@@ -267,6 +274,13 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>
+    /// A copy of this object and its children named with "(Clone)" appended: the same components with
+    /// the values of their public settable members (what a template could set); references into the
+    /// copied tree point at the copies. The copy's components are created, then enabled, as for a template.
+    /// </summary>
+    public SceneObject Clone(SceneObject? parent = null) => TemplateBuilder.Build(LiveCapture.Capture(this), parent, Name + "(Clone)");
+
     /// <summary>Destroys this object, its children and all their components now.</summary>
     public void Destroy()
     {
@@ -317,7 +331,39 @@ public sealed class SceneObject
         component.MarkDestroyed();
     }
 
+    /// <summary>Attaches a new component of <paramref name="type"/> without creating it yet (templates).</summary>
+    internal Component AttachForBuild(Type type)
+    {
+        var component = (Component)Activator.CreateInstance(type)!;
+        Attach(component);
+        return component;
+    }
+
+    /// <summary>Runs the creation callback of a component attached with <see cref="AttachForBuild"/>.</summary>
+    internal void CompleteBuild(Component component)
+    {
+        if (component.IsDestroyed || IsDestroyed)
+        {
+            return;
+        }
+
+        component.OnCreated();
+        if (!component.IsDestroyed)
+        {
+            SceneWorld.Current.Register(component);
+            component.RefreshActivation();
+        }
+    }
+
     private Component AttachComponent(Component component, Action<Component>? configure)
+    {
+        Attach(component);
+        configure?.Invoke(component);
+        CompleteBuild(component);
+        return component;
+    }
+
+    private void Attach(Component component)
     {
         if (IsDestroyed)
         {
@@ -326,15 +372,6 @@ public sealed class SceneObject
 
         component.Attach(this);
         _components.Add(component);
-        configure?.Invoke(component);
-        component.OnCreated();
-        if (!component.IsDestroyed)
-        {
-            SceneWorld.Current.Register(component);
-            component.RefreshActivation();
-        }
-
-        return component;
     }
 
     private void CollectInChildren<T>(List<T> results, bool includeInactive)

@@ -59,7 +59,7 @@ public sealed class SceneWorld
     {
         foreach (var root in _roots)
         {
-            if (root.GetComponentInChildren<T>() is { IsActiveAndEnabled: true } found)
+            if (FindActiveIn<T>(root) is { } found)
             {
                 return found;
             }
@@ -133,6 +133,34 @@ public sealed class SceneWorld
         _update.Remove(component);
         _lateUpdate.Remove(component);
         _physicsStep.Remove(component);
+    }
+
+    // A disabled component does not hide an enabled one further down.
+    private static T? FindActiveIn<T>(SceneObject obj)
+        where T : Component
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        foreach (var c in obj.Components)
+        {
+            if (c is T { IsActiveAndEnabled: true } match)
+            {
+                return match;
+            }
+        }
+
+        foreach (var child in obj.Children)
+        {
+            if (FindActiveIn<T>(child) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     private static Callbacks FindCallbacks(Type type)

@@ -71,6 +71,25 @@ public sealed class SceneObjectTests
         Assert.Equal(1, obj.Components.OfType<Probe>().Skip(1).Single().Updates);
     }
 
+    [Fact]
+    public void FindActiveLooksPastADisabledComponent()
+    {
+        var root = new SceneObject("Root");
+        root.AddComponent<Probe>().Enabled = false;
+        var inner = new SceneObject("Inner", root).AddComponent<Probe>();
+
+        Assert.Same(inner, SceneWorld.Current.FindActive<Probe>());
+    }
+
+    [Fact]
+    public void NothingMovesUnderADestroyedObject()
+    {
+        var gone = new SceneObject("Gone");
+        gone.Destroy();
+
+        Assert.Throws<InvalidOperationException>(() => new SceneObject("Child").SetParent(gone));
+    }
+
     private sealed class Probe : Component
     {
         public List<string> Calls { get; } = [];
