@@ -1,6 +1,4 @@
 using System.Collections;
-using Rollworks.Engine.Diagnostics;
-using Rollworks.Engine.Resources;
 using Rollworks.Game.Core;
 
 namespace Rollworks.Game.RefData;
@@ -9,8 +7,6 @@ namespace Rollworks.Game.RefData;
 public abstract class BaseRefDataMgr<T> : Singleton<T>
     where T : BaseRefDataMgr<T>, new()
 {
-    private const string RefDataFolder = "refdata/";
-
     /// <summary>Tables whose load has started and not finished.</summary>
     public static int pendings { get; private set; }
 
@@ -21,7 +17,7 @@ public abstract class BaseRefDataMgr<T> : Singleton<T>
     {
         pendings++;
         string name = D2TableMgr.TableName<TValue>();
-        var parsed = D2TableMgr.LoadTable(name, LoadText(name), 2, 3);
+        var parsed = D2TableMgr.LoadTable(name, LocalAssetMgr.Load_RefData(name, null), 2, 3);
         if (D2TableMgr.LoadByTable(_table, parsed))
         {
             pendings--;
@@ -31,17 +27,5 @@ public abstract class BaseRefDataMgr<T> : Singleton<T>
         {
             yield return null;
         }
-    }
-
-    private static string? LoadText(string name)
-    {
-        string path = RefDataFolder + name;
-        string? text = Assets.LoadText(path);
-        if (text is null)
-        {
-            Log.Error("Failed Load_RefData from " + path);
-        }
-
-        return text;
     }
 }

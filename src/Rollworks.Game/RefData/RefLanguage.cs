@@ -42,32 +42,18 @@ public sealed class RefLanguage : RefBase
     public string ZH_TW { get; private set; } = "";
 
     /// <summary>
-    /// Text of <paramref name="_key"/> in language <paramref name="lang"/>: the key itself when the table
-    /// lacks it, the English text when the translation is empty; "\n" in the table becomes a line break.
+    /// Text of <paramref name="_key"/> in the current language: the key itself when the table lacks it, the
+    /// English text when the translation is empty; "\n" in the table becomes a line break.
     /// </summary>
-    public static string GetValue(string? _key, int lang)
-    {
-        if (string.IsNullOrEmpty(_key))
-        {
-            return "";
-        }
-
-        if (!cacheMap.TryGetValue(_key, out var record))
-        {
-            return _key;
-        }
-
-        string text = WithLineBreaks(record.GetText(lang));
-        return text.Length > 0 ? text : WithLineBreaks(_key);
-    }
+    public static string GetValue(string? _key) => Translate(_key, SettingsMgr.CurLang);
 
     /// <summary>
-    /// <see cref="GetValue(string?, int)"/> with {0}, {1}, ... filled from <paramref name="_obj"/>; without
-    /// values the text keeps its placeholders. A text whose placeholders do not fit is logged and shown unfilled.
+    /// <see cref="GetValue"/> with {0}, {1}, ... filled from <paramref name="_obj"/>; without values the text
+    /// keeps its placeholders. A text whose placeholders do not fit the values is logged and shown unfilled.
     /// </summary>
-    public static string GetValueParam(string? _key, int lang, params object?[]? _obj)
+    public static string GetValueParam(string? _key, params object?[]? _obj)
     {
-        string text = GetValue(_key, lang);
+        string text = GetValue(_key);
         if (_obj is null || _obj.Length == 0)
         {
             return text;
@@ -104,6 +90,22 @@ public sealed class RefLanguage : RefBase
         TR = GetString("TR");
         VI = GetString("VI");
         ZH_TW = GetString("ZH_TW");
+    }
+
+    private static string Translate(string? key, int lang)
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            return "";
+        }
+
+        if (!cacheMap.TryGetValue(key, out var record))
+        {
+            return key;
+        }
+
+        string text = WithLineBreaks(record.GetText(lang));
+        return text.Length > 0 ? text : WithLineBreaks(key);
     }
 
     /// <summary>The column a language code selects; English and unknown codes read the key.</summary>

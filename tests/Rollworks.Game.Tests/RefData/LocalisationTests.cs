@@ -1,4 +1,5 @@
 using Rollworks.Engine.Diagnostics;
+using Rollworks.Game.Core;
 using Rollworks.Game.RefData;
 
 namespace Rollworks.Game.Tests.RefData;
@@ -15,17 +16,13 @@ public sealed class LocalisationTests : RefDataFixture
 
     public LocalisationTests()
     {
-        var parsed = D2TableMgr.LoadTableByText("language", string.Join("\n",
-        [
-            "notes",
+        LoadLanguage(Table(
             Columns,
             "Upgrade\t升级\tAufwerten\tMejorar\tAméliorer\tTingkatkan\tMigliora\t強化\t업그레이드\tMelhorar\tУлучшить\tอัปเกรด\tYükselt\tNâng cấp\t升級",
             "Free cash\t免费现金\tGratis Geld\t\tArgent gratuit",
             "Level up!\\nMore cash\t升级！\\n更多现金\t\t\t\t\t\t\t\t\t\t\t\t\t",
             "Earn {0} in {1}s\t{1}秒内赚{0}\t\t\tGagnez {0} en {1}s",
-            "Broken {0\t\t\t\t",
-        ]), 2, 3);
-        D2TableMgr.LoadByTable(RefLanguage.cacheMap, parsed);
+            "Broken {0\t\t\t\t"));
     }
 
     [Theory]
@@ -43,8 +40,12 @@ public sealed class LocalisationTests : RefDataFixture
     [InlineData("Level up!\\nMore cash", Spanish, "Level up!\nMore cash")]
     [InlineData("", French, "")]
     [InlineData(null, French, "")]
-    public void GetValuePicksTheLanguageColumn(string? key, int lang, string expected) =>
-        Assert.Equal(expected, RefLanguage.GetValue(key, lang));
+    public void GetValuePicksTheLanguageColumn(string? key, int lang, string expected)
+    {
+        SettingsMgr.CurLang = lang;
+
+        Assert.Equal(expected, RefLanguage.GetValue(key));
+    }
 
     public static TheoryData<string, int, object?[]?, string> Formats => new()
     {
@@ -58,8 +59,12 @@ public sealed class LocalisationTests : RefDataFixture
 
     [Theory]
     [MemberData(nameof(Formats))]
-    public void GetValueParamFillsPlaceholdersWhenGivenValues(string key, int lang, object?[]? values, string expected) =>
-        Assert.Equal(expected, RefLanguage.GetValueParam(key, lang, values));
+    public void GetValueParamFillsPlaceholdersWhenGivenValues(string key, int lang, object?[]? values, string expected)
+    {
+        SettingsMgr.CurLang = lang;
+
+        Assert.Equal(expected, RefLanguage.GetValueParam(key, values));
+    }
 
     [Theory]
     [InlineData(new object[0], "Broken {0")]
@@ -68,7 +73,7 @@ public sealed class LocalisationTests : RefDataFixture
     {
         using var log = Log.Capture();
 
-        Assert.Equal(expected, RefLanguage.GetValueParam("Broken {0", English, values));
+        Assert.Equal(expected, RefLanguage.GetValueParam("Broken {0", values));
         Assert.Equal(values.Length == 0 ? [] : ["GetValueParam format error, key:Broken {0"], log.Lines.Select(l => l.Text));
     }
 }

@@ -4,17 +4,17 @@ using Rollworks.Game.RefData;
 namespace Rollworks.Game.Tests.RefData;
 
 /// <summary>Empties every table cache before and after a test, and restores the resource folder.</summary>
-public abstract class RefDataFixture : IDisposable
+public abstract class RefDataFixture : GameTest
 {
     private readonly string _assetsRoot = Assets.Root;
 
     protected RefDataFixture() => ClearTables();
 
-    public void Dispose()
+    public override void Dispose()
     {
         Assets.Root = _assetsRoot;
         ClearTables();
-        GC.SuppressFinalize(this);
+        base.Dispose();
     }
 
     /// <summary>Parses a table text and fills <typeparamref name="T"/>'s cache from it.</summary>
@@ -24,6 +24,10 @@ public abstract class RefDataFixture : IDisposable
         RefRecord<T>.cacheMap.Clear();
         D2TableMgr.LoadByTable(RefRecord<T>.cacheMap, D2TableMgr.LoadTableByText(typeof(T).Name, text, 2, 3));
     }
+
+    /// <summary>Parses a language table text into the language cache.</summary>
+    protected static void LoadLanguage(string text) =>
+        D2TableMgr.LoadByTable(RefLanguage.cacheMap, D2TableMgr.LoadTableByText("language", text, 2, 3));
 
     /// <summary>A table text: a comment line, the column line, then the rows, joined with line feeds.</summary>
     protected static string Table(string columns, params string[] rows) =>
