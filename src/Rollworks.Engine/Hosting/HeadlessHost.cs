@@ -1,3 +1,4 @@
+using Rollworks.Engine.Audio;
 using Rollworks.Engine.Input;
 
 namespace Rollworks.Engine.Hosting;
@@ -14,6 +15,7 @@ public sealed class HeadlessHost(HostOptions options) : Host(options)
     {
         Screen.SetSize(540, 960);
         Input.Attach();
+        AudioDevice.Open(headless: true);
     }
 
     protected override float NextFrameTime() => Options.FrameTime;
@@ -22,5 +24,9 @@ public sealed class HeadlessHost(HostOptions options) : Host(options)
     {
     }
 
-    protected override void Close() => Input.Detach();
+    protected override void Close()
+    {
+        AudioDevice.Close();
+        Input.Detach();
+    }
 }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Rollworks.Engine.Audio;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Input;
 using Rollworks.Engine.Rendering;
@@ -65,6 +66,7 @@ public sealed class WindowHost(HostOptions options) : Host(options)
         Application.DisplayRefreshRate = RefreshRate();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input.Attach();
+        AudioDevice.Open(headless: false);
         Application.NotifyGraphicsReady();
     }
 
@@ -99,6 +101,7 @@ public sealed class WindowHost(HostOptions options) : Host(options)
     protected override void Close()
     {
         _input.Detach();
+        AudioDevice.Close();
         if (_windowOpen)
         {
             Application.NotifyGraphicsClosing();

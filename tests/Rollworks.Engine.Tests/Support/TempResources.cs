@@ -1,3 +1,4 @@
+using Rollworks.Engine.Audio;
 using Rollworks.Engine.Resources;
 using Rollworks.Engine.Templates;
 
@@ -13,6 +14,7 @@ public sealed class TempResources : IDisposable
         Root = Directory.CreateTempSubdirectory("rw-res").FullName;
         Assets.Root = Root;
         TemplateLibrary.ClearCache();
+        AudioClip.ClearCache();
     }
 
     public string Root { get; }
@@ -26,10 +28,20 @@ public sealed class TempResources : IDisposable
         return file;
     }
 
+    public string Write(string relativePath, byte[] bytes)
+    {
+        var file = Path.Combine(Root, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, bytes);
+        return file;
+    }
+
     public void Dispose()
     {
         Assets.Root = _previousRoot;
         TemplateLibrary.ClearCache();
+        AudioClip.ClearCache();
+        AudioClip.ClearCache();
         Directory.Delete(Root, recursive: true);
     }
 }
