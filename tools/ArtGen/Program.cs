@@ -1,0 +1,3 @@
+using Rollworks.ArtGen;
+
+return ArtCommand.Run(args);

@@ -1,0 +1,8 @@
+namespace Rollworks.ArtGen.Sound;
+
+public static class SoundBuilder
+{
+    public static void Build()
+    {
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Rollworks.ArtGen.Imaging;
+using static Rollworks.ArtGen.Sprites.Emblems;
+
+namespace Rollworks.ArtGen.Sprites;
+
+/// <summary>The game's title: chunky letters on two lines, each O a rolling ball, on a dark sticker backing.</summary>
+public static class LogoRecipes
+{
+    private const float CapHeight = 54f;
+    private const float Gap = 3f;
+
+    public static IEnumerable<Recipe> All => [new("logo", 300, Logo)];
+
+    private static void Logo(Painter p, SpriteSpec s)
+    {
+        string[] palette = ["red", "orange", "gold", "green", "blue", "purple", "pink", "teal"];
+        var letters = new List<(Shape Shape, Rgba Colour, bool Ball)>();
+        var colour = 0;
+        foreach (var (line, y) in new[] { ("ROLL", 58f), ("WORKS", 132f) })
+        {
+            var widths = line.Select(ch => ch == 'O' ? CapHeight * 1.04f : Text.Width(ch.ToString(), CapHeight)).ToArray();
+            var x = p.Center.X - (widths.Sum() + Gap * (line.Length - 1)) / 2;
+            for (var i = 0; i < line.Length; i++)
+            {
+                var centre = new Vector2(x + widths[i] / 2, y + (i % 2 == 0 ? -2.5f : 2.5f));
+                var tilt = (i % 2 == 0 ? -1 : 1) * 0.06f;
+                var isBall = line[i] == 'O';
+                var shape = isBall
+                    ? Sdf.Circle(centre, CapHeight * 0.52f)
+                    : Sdf.Turn(Text.Shape(line[i].ToString(), centre, CapHeight, round: 1.5f), centre, tilt);
+                letters.Add((shape, s.Resolve(palette[colour++ % palette.Length]), isBall));
+                x += widths[i] + Gap;
+            }
+        }
+
+        var all = Sdf.Union([.. letters.Select(l => l.Shape)]);
+        var ink = s.Resolve("ink");
+        var backing = Sdf.Inflate(all, 8f);
+        p.Shadow(backing, 5, 5, 0.35f);
+        p.Part(backing, St(ink) with { Outline = 0, Gloss = 0.18f, Light = 0.15f, Shade = 0 });
+        p.Fill(Sdf.Outline(Sdf.Inflate(all, 3.2f), 1.4f), Rgba.White.WithAlpha(0.9f));
+        foreach (var (shape, c, ball) in letters)
+        {
+            p.Part(shape, St(c) with { Outline = 2.4f, Gloss = 0.55f, Shade = 0.25f });
+            if (ball)
+            {
+                var centre = FindCentre(shape);
+                p.Fill(Sdf.Turn(Sdf.Ellipse(centre + new Vector2(-10, -12), 9, 5), centre + new Vector2(-10, -12), -0.6f), Rgba.White.WithAlpha(0.8f));
+                p.Fill(Sdf.Ring(centre, 18, 2.2f), c.Darken(0.25f).WithAlpha(0.5f));
+            }
+        }
+    }
+
+    // The centre of a round letter: the point the field is lowest at, found on a coarse grid.
+    private static Vector2 FindCentre(Shape s)
+    {
+        var best = Vector2.Zero;
+        var bestD = float.MaxValue;
+        for (var y = 0f; y < 200; y += 1)
+        {
+            for (var x = 0f; x < 300; x += 1)
+            {
+                var d = s(new Vector2(x, y));
+                if (d < bestD)
+                {
+                    (best, bestD) = (new Vector2(x, y), d);
+                }
+            }
+        }
+
+        return best;
+    }
+}
