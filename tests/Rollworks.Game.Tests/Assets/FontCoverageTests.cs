@@ -1,0 +1,76 @@
+using System.Text;
+using Rollworks.ArtGen.Formats;
+
+namespace Rollworks.Game.Tests.Assets;
+
+public sealed class FontCoverageTests
+{
+    private static readonly string[] FontFiles = ["NotoSans-Bold.ttf", "NotoSansThai-Bold.ttf", "NotoSansCJK-Bold.ttf"];
+
+    private static readonly string[] LanguageColumns = ["Key", "CN", "DE", "ES", "FR", "ID", "IT", "JA", "KO", "PT", "RU", "TH", "TR", "VI", "ZH_TW"];
+
+    private static readonly Lazy<TrueTypeFont[]> Fonts = new(() =>
+        [.. FontFiles.Select(f => new TrueTypeFont(File.ReadAllBytes(ShippedFiles.Resource("fonts/" + f))))]);
+
+    [Theory]
+    [InlineData("NotoSans-Bold.ttf", "Latin, Vietnamese, Greek, Cyrillic", "AZaz09$%.,!?éßçñğışœ ĂăÂâĐđƠơƯưẠạẾếỹ ΑΩαω АЯаяЁё")]
+    [InlineData("NotoSansThai-Bold.ttf", "Thai", "กขฃคฅฆงจฉชซฌญฎฏฐฑฒณดตถทธนบปผฝพฟภมยรฤลฦวศษสหฬอฮฯะัาำิีึืฺุู฿เแโใไๅๆ็่้๊๋์ํ๎๏๐๑๒๓๔๕๖๗๘๙")]
+    [InlineData("NotoSansCJK-Bold.ttf", "kana, CJK punctuation, full-width forms", "ぁあいうゔゖァアヴヺー、。「」『』・！？（）０９ＡＺ")]
+    public void EachFontCarriesItsBaseSet(string file, string what, string sample)
+    {
+        var font = Fonts.Value[Array.IndexOf(FontFiles, file)];
+        var missing = sample.EnumerateRunes().Where(r => r.Value != ' ' && !font.Covers(r.Value)).Select(r => r.ToString());
+        Assert.True(!missing.Any(), $"{file} lacks {what}: {string.Concat(missing)}");
+    }
+
+    [Fact]
+    public void EveryLanguageTableCharacterHasAGlyph()
+    {
+        var table = ShippedFiles.Resource("refdata/language.txt");
+        if (!File.Exists(table))
+        {
+            return; // nothing to cover until the language table ships
+        }
+
+        var missing = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (key, column, text) in Cells(File.ReadAllText(table)))
+        {
+            foreach (var rune in text.Normalize(NormalizationForm.FormC).EnumerateRunes())
+            {
+                if (!Rune.IsControl(rune) && !Fonts.Value.Any(f => f.Covers(rune.Value)))
+                {
+                    missing.TryAdd($"U+{rune.Value:X4} {rune}", $"{column} of \"{key}\"");
+                }
+            }
+        }
+
+        Assert.True(missing.Count == 0,
+            "no shipped font draws these (rerun tools/fonts/subset.sh):\n" + string.Join("\n", missing.Select(kv => $"{kv.Key} in {kv.Value}")));
+    }
+
+    [Fact]
+    public void TheFontLicenceShipsBesideTheFonts()
+    {
+        var licence = File.ReadAllText(ShippedFiles.Resource("fonts/OFL.txt"));
+        Assert.Contains("SIL OPEN FONT LICENSE Version 1.1", licence, StringComparison.Ordinal);
+        Assert.All(FontFiles, f => Assert.Contains(f, licence, StringComparison.Ordinal));
+    }
+
+    // The table layout the game reads: line 1 is a note, line 2 the column names, then one row per line.
+    private static IEnumerable<(string Key, string Column, string Text)> Cells(string tableText)
+    {
+        var lines = tableText.Split('\n').Where(l => l.Length > 0).ToArray();
+        var columns = lines[1].Split('\t').Select(c => c.Trim()).ToArray();
+        foreach (var line in lines.Skip(2))
+        {
+            var values = line.Split('\t');
+            for (var i = 0; i < columns.Length && i < values.Length; i++)
+            {
+                if (LanguageColumns.Contains(columns[i]))
+                {
+                    yield return (values[0].Trim(), columns[i], values[i].Trim());
+                }
+            }
+        }
+    }
+}
