@@ -51,18 +51,22 @@ public static class CurrencyEmblems
         p.Fill(Sdf.Union(f.Box(38, 59, 6, 6, 1), f.Box(50, 59, 6, 6, 1)), c.Darken(0.3f));
     }
 
-    /// <summary>A stack of coins seen from the side.</summary>
+    /// <summary>A stack of coins seen from the side, one more coin standing on top.</summary>
     private static void Coins(Painter p, Frame f, Rgba c)
     {
-        for (var i = 0; i < 4; i++)
-        {
-            var y = 76 - i * 11;
-            var side = Sdf.Union(f.Ellipse(40, y + 5, 26, 9), f.Box(40, y + 2.5f, 52, 5));
-            p.Part(side, St(c.Darken(0.15f)) with { Gloss = 0 });
-            p.Part(f.Ellipse(40, y, 26, 9), St(c) with { Outline = 2f, Gloss = 0.35f });
-        }
-
+        CoinStack(p, f, c, 40, 76, 4, 11);
         Coin(p, new Frame(f.P(38, 8), f.K * 0.62f), c, "$");
+    }
+
+    /// <summary>Coins stacked upwards from the one whose top face is centred at (x, y).</summary>
+    public static void CoinStack(Painter p, Frame f, Rgba c, float x, float y, int count, float step)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var top = y - i * step;
+            p.Part(Sdf.Union(f.Ellipse(x, top + 5, 26, 9), f.Box(x, top + 2.5f, 52, 5)), St(c.Darken(0.15f)) with { Gloss = 0 });
+            p.Part(f.Ellipse(x, top, 26, 9), St(c) with { Outline = 2f, Gloss = 0.35f });
+        }
     }
 
     /// <summary>A brilliant-cut gem: crown facets light, pavilion facets shaded.</summary>

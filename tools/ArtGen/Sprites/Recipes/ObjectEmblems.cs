@@ -195,12 +195,7 @@ public static class ObjectEmblems
 
     private static void Income(Painter p, Frame f, Rgba c)
     {
-        for (var i = 0; i < 3; i++)
-        {
-            var y = 80 - i * 12;
-            p.Part(Sdf.Union(f.Ellipse(38, y + 5, 26, 9), f.Box(38, y + 2.5f, 52, 5)), St(c.Darken(0.15f)) with { Gloss = 0 });
-            p.Part(f.Ellipse(38, y, 26, 9), St(c) with { Outline = 2f, Gloss = 0.35f });
-        }
+        CurrencyEmblems.CoinStack(p, f, c, 38, 80, 3, 12);
 
         var green = Rgba.Hex("#5fcf4b");
         SymbolEmblems.Mark(p, green, SymbolEmblems.Arrow(new Frame(f.P(44, 6), f.K * 0.52f), -MathF.PI / 2));
