@@ -1,7 +1,7 @@
 using System.Text;
 using Rollworks.ArtGen.Formats;
 
-namespace Rollworks.Game.Tests.Assets;
+namespace Rollworks.Game.Tests.ShippedAssets;
 
 public sealed class FontCoverageTests
 {

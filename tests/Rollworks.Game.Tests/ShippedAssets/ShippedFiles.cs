@@ -1,4 +1,4 @@
-namespace Rollworks.Game.Tests.Assets;
+namespace Rollworks.Game.Tests.ShippedAssets;
 
 /// <summary>Where the asset checks find the packaged resources (beside the test binary) and the repository's docs.</summary>
 internal static class ShippedFiles

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Rollworks.ArtGen.Formats;
 
-namespace Rollworks.Game.Tests.Assets;
+namespace Rollworks.Game.Tests.ShippedAssets;
 
 public sealed partial class SpriteAssetTests
 {
@@ -59,7 +59,7 @@ public sealed partial class SpriteAssetTests
     public void SliceBordersLeaveAStretchableCentre()
     {
         var wrong = new List<string>();
-        foreach (var sidecar in Directory.GetFiles(ShippedFiles.Resource("Atlas"), "slices.yaml", SearchOption.AllDirectories))
+        foreach (var sidecar in Directory.GetFiles(ShippedFiles.Resource("Atlas"), "slices.txt", SearchOption.AllDirectories))
         {
             foreach (Match m in SliceLine().Matches(File.ReadAllText(sidecar)))
             {
@@ -109,6 +109,6 @@ public sealed partial class SpriteAssetTests
     [GeneratedRegex(@"^\| `([^`]+)` \| (\d+)x(\d+) \|")]
     private static partial Regex RowLine();
 
-    [GeneratedRegex(@"^""(?<name>[^""]+)"": \[(?:(?<b>\d+)(?:, )?)+\]", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^(?<name>[^#\s]\S*)(?: (?<b>\d+))+\s*$", RegexOptions.Multiline)]
     private static partial Regex SliceLine();
 }
