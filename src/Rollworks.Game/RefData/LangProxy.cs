@@ -14,8 +14,11 @@ public sealed class LangProxy : Component
 
     public LangProxy() => _onLangChange = OnLangChange;
 
-    /// <summary>The text key; empty until the widget's own text or <see cref="SetData"/> gives one.</summary>
-    public string baseKey { get; private set; } = "";
+    /// <summary>
+    /// The text key; empty until the widget's own text or <see cref="SetData"/> gives one. Settable so that
+    /// templates and clones carry the key, not the translation shown at the time.
+    /// </summary>
+    public string baseKey { get; set; } = "";
 
     /// <summary>The text widget of the same scene object, if it has one.</summary>
     public Text? txt { get; private set; }

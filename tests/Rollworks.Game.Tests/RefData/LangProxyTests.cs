@@ -34,6 +34,18 @@ public sealed class LangProxyTests : RefDataFixture
     }
 
     [Fact]
+    public void ACloneOfALocalisedWidgetKeepsTheKey()
+    {
+        var label = Label("Upgrade");
+        label.SceneObject.AddComponent<LangProxy>();
+
+        var copy = label.SceneObject.Clone().GetComponent<Text>()!;
+        SettingsMgr.CurLang = Chinese;
+
+        Assert.Equal("升级", copy.Value);
+    }
+
+    [Fact]
     public void SetDataKeepsItsValuesAcrossLanguageChanges()
     {
         var label = Label("");
