@@ -21,7 +21,10 @@ public abstract class Host
     /// <summary>Frames run so far.</summary>
     public long FrameCount { get; private set; }
 
-    /// <summary>Runs the game: <paramref name="startup"/> creates its first scene objects.</summary>
+    /// <summary>
+    /// Runs the game: <paramref name="startup"/> creates its first scene objects. <see cref="Application"/>
+    /// starts afresh here, so subscribe to its events in <paramref name="startup"/>, not before.
+    /// </summary>
     public int Run(Action? startup)
     {
         using var signals = QuitSignals.Listen();
