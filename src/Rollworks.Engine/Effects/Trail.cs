@@ -1,0 +1,116 @@
+using System.Numerics;
+using Rollworks.Engine.Animation;
+using Rollworks.Engine.Rendering;
+using Rollworks.Engine.Scene;
+
+namespace Rollworks.Engine.Effects;
+
+/// <summary>
+/// A ribbon left behind a moving object, facing the camera, thinning and fading from the object back to
+/// points <see cref="Lifetime"/> seconds old. A trail starts empty each time it is enabled, so a pooled
+/// ball reappearing elsewhere draws no streak.
+/// </summary>
+public sealed class Trail : Component, ISwapListMember
+{
+    private const int Capacity = 64;
+
+    private readonly Vector3[] _points = new Vector3[Capacity];
+    private readonly float[] _born = new float[Capacity];
+    private int _first;
+    private int _count;
+    private float _clock;
+    private RenderScene? _scene;
+
+    /// <summary>Seconds a point of the ribbon lasts.</summary>
+    public float Lifetime { get; set; } = 0.35f;
+
+    public float WidthStart { get; set; } = 0.3f;
+
+    public float WidthEnd { get; set; }
+
+    public Color ColorStart { get; set; } = Color.White.WithAlpha(0.8f);
+
+    public Color ColorEnd { get; set; } = Color.White.WithAlpha(0f);
+
+    /// <summary>Distance the object moves before the ribbon gets a new point.</summary>
+    public float MinVertexDistance { get; set; } = 0.1f;
+
+    /// <summary>When cleared the ribbon stops growing; what exists still fades away.</summary>
+    public bool Emitting { get; set; } = true;
+
+    /// <summary>Points kept, oldest first, not counting the object's current position.</summary>
+    public int PointCount => _count;
+
+    int ISwapListMember.SlotIndex { get; set; } = -1;
+
+    /// <summary>Removes the whole ribbon at once.</summary>
+    public void Clear()
+    {
+        _first = 0;
+        _count = 0;
+    }
+
+    /// <summary>
+    /// A point of the ribbon from the oldest (0) to the head (<see cref="PointCount"/>, the object's
+    /// position while emitting), with its age as a fraction of <see cref="Lifetime"/>.
+    /// </summary>
+    internal (Vector3 Position, float Age) GetPoint(int index)
+    {
+        if (index >= _count)
+        {
+            return (Transform.Position, 0f);
+        }
+
+        int slot = (_first + index) % Capacity;
+        return (_points[slot], Math.Clamp((_clock - _born[slot]) / MathF.Max(1e-4f, Lifetime), 0f, 1f));
+    }
+
+    /// <summary>Points drawn this frame: the kept ones plus the moving head while emitting.</summary>
+    internal int DrawnPointCount => _count == 0 ? 0 : _count + (Emitting ? 1 : 0);
+
+    internal void Sample(float deltaTime)
+    {
+        _clock += deltaTime;
+        while (_count > 0 && _clock - _born[_first] >= Lifetime)
+        {
+            _first = (_first + 1) % Capacity;
+            _count--;
+        }
+
+        if (!Emitting)
+        {
+            return;
+        }
+
+        var head = Transform.Position;
+        if (_count > 0 && Vector3.DistanceSquared(_points[(_first + _count - 1) % Capacity], head) < MinVertexDistance * MinVertexDistance)
+        {
+            return;
+        }
+
+        if (_count == Capacity)
+        {
+            _first = (_first + 1) % Capacity;
+            _count--;
+        }
+
+        int slot = (_first + _count) % Capacity;
+        _points[slot] = head;
+        _born[slot] = _clock;
+        _count++;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        AnimationStage.EnsureHooked();
+        Clear();
+        _scene = RenderScene.Current;
+        _scene.Trails.Add(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        _scene?.Trails.Remove(this);
+        _scene = null;
+    }
+}

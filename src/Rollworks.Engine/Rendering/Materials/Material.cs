@@ -1,0 +1,27 @@
+namespace Rollworks.Engine.Rendering;
+
+/// <summary>
+/// How a surface looks: a base colour lit by the scene's light, or drawn as is when unlit; transparent
+/// materials blend over what is behind them. A material used as a sky backdrop paints a vertical
+/// gradient from <see cref="SkyTop"/> to <see cref="SkyBottom"/>.
+/// </summary>
+public sealed class Material
+{
+    public Material(string name) => Name = name;
+
+    public string Name { get; }
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Ignores the light: for glowing parts, effects and labels.</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>Blends by alpha and draws after the opaque world, without hiding what lies behind.</summary>
+    public bool Transparent { get; set; }
+
+    public Color SkyTop { get; set; } = Color.White;
+
+    public Color SkyBottom { get; set; } = Color.White;
+
+    public override string ToString() => Name;
+}

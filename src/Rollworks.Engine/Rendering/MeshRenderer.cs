@@ -1,0 +1,96 @@
+using Rollworks.Engine.Scene;
+
+namespace Rollworks.Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh in a material with its object's world transform. Renderers sharing a mesh and a
+/// material are drawn together in one instanced call; <see cref="Color"/> tints one renderer alone.
+/// </summary>
+public sealed class MeshRenderer : Component, ISwapListMember
+{
+    private Mesh? _mesh;
+    private Material _material = MaterialLibrary.Default;
+    private RenderScene? _scene;
+    private RenderBatch? _batch;
+
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            _batch = null;
+        }
+    }
+
+    public Material Material
+    {
+        get => _material;
+        set
+        {
+            _material = value ?? MaterialLibrary.Default;
+            _batch = null;
+        }
+    }
+
+    /// <summary>The mesh by library name ("Sphere", "RoundedBox(4, 0.5, 1, 0.15)"), for templates.</summary>
+    public string? MeshName
+    {
+        get => _mesh?.Name;
+        set => Mesh = string.IsNullOrEmpty(value) ? null : MeshLibrary.Get(value);
+    }
+
+    /// <summary>The material by library name ("Sky 1", "Track"), for templates.</summary>
+    public string MaterialName
+    {
+        get => _material.Name;
+        set => Material = MaterialLibrary.Get(value);
+    }
+
+    /// <summary>Multiplies the material's colour for this renderer only.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>0..1 blend towards white, driven by an <see cref="Effects.Outline"/> while it flashes.</summary>
+    internal float Highlight { get; set; }
+
+    /// <summary>The world-space box around the drawn mesh.</summary>
+    public Bounds WorldBounds => _mesh is null ? default : _mesh.Bounds.Transform(Transform.LocalToWorld);
+
+    int ISwapListMember.SlotIndex { get; set; } = -1;
+
+    internal void AddTo(RenderScene scene, in Frustum frustum)
+    {
+        if (_mesh is null)
+        {
+            return;
+        }
+
+        var world = Transform.LocalToWorld;
+        if (!frustum.Intersects(_mesh.Bounds.Transform(world)))
+        {
+            return;
+        }
+
+        var color = _material.Color * Color;
+        if (Highlight > 0f)
+        {
+            color = Color.Lerp(color, Color.White.WithAlpha(color.A), Highlight);
+        }
+
+        _batch ??= scene.GetBatch(_mesh, _material);
+        _batch.Add(world, color);
+    }
+
+    protected internal override void OnEnabled()
+    {
+        _scene = RenderScene.Current;
+        _batch = null;
+        _scene.Renderers.Add(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        _scene?.Renderers.Remove(this);
+        _scene = null;
+    }
+}

@@ -1,0 +1,88 @@
+using Rollworks.Engine.Effects;
+
+namespace Rollworks.Engine.Rendering;
+
+/// <summary>
+/// Everything of the current scene world that draws: renderers, lights, outlines, particle bursts and
+/// trails. <see cref="Collect"/> sorts what a camera sees into instanced batches, one per mesh and
+/// material, without allocating in a steady scene.
+/// </summary>
+internal sealed class RenderScene
+{
+    private readonly Dictionary<(Mesh, Material), RenderBatch> _batchByKey = [];
+    private readonly Dictionary<Mesh, RenderBatch> _outlineByMesh = [];
+    private readonly List<RenderBatch> _batches = [];
+    private readonly List<RenderBatch> _outlineBatches = [];
+
+    public static RenderScene Current => PerWorld<RenderScene>.Current;
+
+    public SwapList<MeshRenderer> Renderers { get; } = new();
+
+    public List<Light> Lights { get; } = [];
+
+    public SwapList<Outline> Outlines { get; } = new();
+
+    public SwapList<ParticleBurst> Bursts { get; } = new();
+
+    public SwapList<Trail> Trails { get; } = new();
+
+    /// <summary>Every batch ever used, in first-use order; empty ones have a zero count.</summary>
+    public IReadOnlyList<RenderBatch> Batches => _batches;
+
+    /// <summary>Inflated hulls of flashing outlines, one batch per mesh.</summary>
+    public IReadOnlyList<RenderBatch> OutlineBatches => _outlineBatches;
+
+    public RenderBatch GetBatch(Mesh mesh, Material material)
+    {
+        if (!_batchByKey.TryGetValue((mesh, material), out var batch))
+        {
+            batch = new RenderBatch(mesh, material);
+            _batchByKey.Add((mesh, material), batch);
+            _batches.Add(batch);
+        }
+
+        return batch;
+    }
+
+    public RenderBatch GetOutlineBatch(Mesh mesh)
+    {
+        if (!_outlineByMesh.TryGetValue(mesh, out var batch))
+        {
+            batch = new RenderBatch(mesh, MaterialLibrary.Default);
+            _outlineByMesh.Add(mesh, batch);
+            _outlineBatches.Add(batch);
+        }
+
+        return batch;
+    }
+
+    /// <summary>Fills the batches with what <paramref name="camera"/> can see this frame.</summary>
+    public void Collect(Camera camera)
+    {
+        foreach (var b in _batches)
+        {
+            b.Clear();
+        }
+
+        foreach (var b in _outlineBatches)
+        {
+            b.Clear();
+        }
+
+        var frustum = Frustum.Of(camera);
+        for (int i = 0; i < Renderers.Count; i++)
+        {
+            Renderers[i].AddTo(this, frustum);
+        }
+
+        for (int i = 0; i < Bursts.Count; i++)
+        {
+            Bursts[i].AddTo(this, frustum);
+        }
+
+        for (int i = 0; i < Outlines.Count; i++)
+        {
+            Outlines[i].AddTo(this, frustum);
+        }
+    }
+}
