@@ -7,7 +7,7 @@ namespace Rollworks.Engine.Animation;
 
 /// <summary>
 /// Plays clips on its object. Each clip is a state named by the clip; the first is the default state,
-/// started when the animator is first enabled. Playback advances by scaled frame time times
+/// started once the animator is enabled and has it. Playback advances by scaled frame time times
 /// <see cref="Speed"/> (0 holds the pose). Every event of the clip is raised once each time playback
 /// passes it, also when one long frame covers several loops, to <see cref="EventRaised"/> and to the
 /// <see cref="IAnimationEventListener"/> components of the same object.
@@ -47,6 +47,8 @@ public sealed class Animator : Component, ISwapListMember
                     _clips.Add(clip);
                 }
             }
+
+            PlayDefaultIfDue();
         }
     }
 
@@ -67,6 +69,7 @@ public sealed class Animator : Component, ISwapListMember
         if (!_clips.Contains(clip))
         {
             _clips.Add(clip);
+            PlayDefaultIfDue();
         }
     }
 
@@ -178,16 +181,22 @@ public sealed class Animator : Component, ISwapListMember
         AnimationStage.EnsureHooked();
         _registry = PerWorld<Registry>.Current;
         _registry.Animators.Add(this);
-        if (PlayOnStart && !_everPlayed && _clips.Count > 0)
-        {
-            Play(_clips[0]);
-        }
+        PlayDefaultIfDue();
     }
 
     protected internal override void OnDisabled()
     {
         _registry?.Animators.Remove(this);
         _registry = null;
+    }
+
+    /// <summary>The default state starts once the animator is enabled and has a clip, unless played already.</summary>
+    private void PlayDefaultIfDue()
+    {
+        if (PlayOnStart && !_everPlayed && IsActiveAndEnabled && _clips.Count > 0)
+        {
+            Play(_clips[0]);
+        }
     }
 
     /// <summary>

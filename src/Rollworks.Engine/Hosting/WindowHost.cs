@@ -67,6 +67,7 @@ public sealed class WindowHost(HostOptions options) : Host(options)
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input.Attach();
         AudioDevice.Open(headless: false);
+        RenderBackend.UseWindow();
         Application.NotifyGraphicsReady();
     }
 

@@ -3,6 +3,10 @@ namespace Rollworks.Engine.Rendering.Raylib;
 /// <summary>GLSL 330 sources of the instanced shaders. Instance colours ride in each transform's bottom row.</summary>
 internal static class Shaders
 {
+    // Instanced draws leave their per-instance attribute set up in the mesh's vertex array, so every
+    // shader must read instances from the same slots, clear of raylib's mesh attributes (0 to 7).
+    private const string InstanceInput = "layout(location = 10) in mat4 instanceTransform;";
+
     // Shared by both vertex shaders: unpack the colour and the true transform, and the normal matrix of
     // a translate-rotate-scale transform (rotation times inverse scale) without inverting per vertex.
     private const string Unpack = """
@@ -20,7 +24,8 @@ internal static class Shaders
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        """ + InstanceInput + """
+
         uniform mat4 mvp;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -67,7 +72,8 @@ internal static class Shaders
         #version 330
         in vec3 vertexPosition;
         in vec4 vertexTangent;
-        in mat4 instanceTransform;
+        """ + InstanceInput + """
+
         uniform mat4 mvp;
         uniform vec2 viewport;
         uniform float outlineWidth;

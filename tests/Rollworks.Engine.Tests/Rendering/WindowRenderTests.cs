@@ -1,0 +1,107 @@
+using System.Numerics;
+using Rollworks.Engine.Effects;
+using Rollworks.Engine.Hosting;
+using Rollworks.Engine.Rendering;
+using Rollworks.Engine.Scene;
+using Rollworks.Engine.Tests.Support;
+using Rollworks.Engine.Timing;
+using Rl = Raylib_cs.Raylib;
+
+namespace Rollworks.Engine.Tests.Rendering;
+
+/// <summary>Draws a small scene in a hidden window and reads the pixels back.</summary>
+public sealed class WindowRenderTests : IDisposable
+{
+    private static readonly Color SkyTop = new(0.9f, 0.4f, 0.3f);
+    private static readonly Color SkyBottom = new(0.2f, 0.4f, 0.9f);
+    private static readonly Color Flat = new(0.2f, 0.7f, 0.3f);
+    private readonly string _dir = Directory.CreateTempSubdirectory("rw-render").FullName;
+
+    public WindowRenderTests()
+    {
+        SceneWorld.Reset();
+        EngineLoop.Reset();
+        RenderPasses.Reset();
+        Time.Reset();
+    }
+
+    public void Dispose()
+    {
+        Application.Reset();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    [WindowFact]
+    public void SkyMeshesAndOutlinesLandWhereTheCameraMathSaysTheyDo()
+    {
+        var shot = Path.Combine(_dir, "scene.png");
+        Camera? camera = null;
+        var host = new WindowHost(new HostOptions { Frames = 2, SaveDirectory = _dir, ScreenshotFile = shot, HiddenWindow = true });
+
+        int code = host.Run(() =>
+        {
+            var eye = new SceneObject("Camera");
+            camera = eye.AddComponent<Camera>();
+            camera.OrthographicSize = 10f;
+            eye.Transform.LocalPosition = new Vector3(0, 0, 50);
+            eye.AddComponent<SkyBackdrop>().Material = new Material("sky") { SkyTop = SkyTop, SkyBottom = SkyBottom };
+
+            var flat = new Material("flat") { Color = Flat, Unlit = true };
+            Box(new Vector3(-2, -3, 0), flat);
+            Box(new Vector3(-2, 5, 0), flat).AddComponent<Outline>().SetFlashing(true);
+
+            var ball = new SceneObject("Ball");
+            ball.Transform.LocalPosition = new Vector3(2, 3, 0);
+            ball.Transform.LocalScale = new Vector3(3f);
+            var lit = ball.AddComponent<MeshRenderer>();
+            lit.MeshName = "Sphere";
+            lit.Color = new Color(1f, 0.5f, 0.2f);
+        });
+
+        Assert.Equal(0, code);
+        var image = Rl.LoadImage(shot);
+        try
+        {
+            AssertNear(SkyTop, Pixel(image, 270, 1), "sky top");
+            AssertNear(SkyBottom, Pixel(image, 270, 958), "sky bottom");
+
+            var boxCentre = camera!.WorldToScreenPoint(new Vector3(-2, -3, 0));
+            AssertNear(Flat, Pixel(image, (int)boxCentre.X, (int)boxCentre.Y), "unlit box");
+            var boxEdge = camera.WorldToScreenPoint(new Vector3(-1, 5, 0));
+            var outline = Pixel(image, (int)boxEdge.X + 2, (int)boxEdge.Y);
+            Assert.True(outline.R > 0.8f && outline.G > 0.7f && outline.B < 0.5f, $"outline rim is {outline}");
+
+            var ballCentre = camera.WorldToScreenPoint(new Vector3(2, 3, 0));
+            var ballPixel = Pixel(image, (int)ballCentre.X, (int)ballCentre.Y);
+            Assert.True(ballPixel.R > ballPixel.G && ballPixel.G > ballPixel.B && ballPixel.R > 0.6f, $"lit ball is {ballPixel}");
+            var beside = camera.WorldToScreenPoint(new Vector3(4, 3, 0));
+            Assert.True(Pixel(image, (int)beside.X, (int)beside.Y).B > 0.4f, "the ball ends where the camera math says");
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    private static SceneObject Box(Vector3 position, Material material)
+    {
+        var box = new SceneObject("Box");
+        box.Transform.LocalPosition = position;
+        box.Transform.LocalScale = new Vector3(2f);
+        var r = box.AddComponent<MeshRenderer>();
+        r.MeshName = "Box";
+        r.Material = material;
+        return box;
+    }
+
+    private static Color Pixel(Raylib_cs.Image image, int x, int y)
+    {
+        var c = Rl.GetImageColor(image, x, y);
+        return Color.FromBytes(c.R, c.G, c.B, c.A);
+    }
+
+    private static void AssertNear(Color expected, Color actual, string what) =>
+        Assert.True(
+            MathF.Abs(expected.R - actual.R) < 0.03f && MathF.Abs(expected.G - actual.G) < 0.03f && MathF.Abs(expected.B - actual.B) < 0.03f,
+            $"{what}: expected {expected}, got {actual}");
+}
