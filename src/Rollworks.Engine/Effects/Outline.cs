@@ -12,7 +12,7 @@ namespace Rollworks.Engine.Effects;
 public sealed class Outline : Component, ISwapListMember
 {
     private readonly List<MeshRenderer> _renderers = [];
-    private RenderScene? _scene;
+    private SceneMembership<Outline> _listed;
     private bool _read;
     private float _phase;
 
@@ -103,20 +103,7 @@ public sealed class Outline : Component, ISwapListMember
         UpdateRegistration();
     }
 
-    private void UpdateRegistration()
-    {
-        bool wanted = IsFlashing && IsActiveAndEnabled;
-        if (wanted && _scene is null)
-        {
-            _scene = RenderScene.Current;
-            _scene.Outlines.Add(this);
-        }
-        else if (!wanted && _scene is not null)
-        {
-            _scene.Outlines.Remove(this);
-            _scene = null;
-        }
-    }
+    private void UpdateRegistration() => _listed.Set(this, IsFlashing && IsActiveAndEnabled, static s => s.Outlines);
 
     private void SetHighlight(float amount)
     {

@@ -21,7 +21,7 @@ public sealed class ParticleBurst : Component, ISwapListMember
 
     private Particle[] _particles = [];
     private int _alive;
-    private RenderScene? _scene;
+    private SceneMembership<ParticleBurst> _listed;
 
     public int Count { get; set; } = 16;
 
@@ -184,20 +184,7 @@ public sealed class ParticleBurst : Component, ISwapListMember
 
     private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
 
-    private void UpdateRegistration()
-    {
-        bool wanted = _alive > 0 && IsActiveAndEnabled;
-        if (wanted && _scene is null)
-        {
-            _scene = RenderScene.Current;
-            _scene.Bursts.Add(this);
-        }
-        else if (!wanted && _scene is not null)
-        {
-            _scene.Bursts.Remove(this);
-            _scene = null;
-        }
-    }
+    private void UpdateRegistration() => _listed.Set(this, _alive > 0 && IsActiveAndEnabled, static s => s.Bursts);
 
     private struct Particle(Vector3 position, Vector3 velocity, float age, float life)
     {

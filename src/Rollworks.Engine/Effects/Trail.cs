@@ -19,7 +19,7 @@ public sealed class Trail : Component, ISwapListMember
     private int _first;
     private int _count;
     private float _clock;
-    private RenderScene? _scene;
+    private SceneMembership<Trail> _listed;
 
     /// <summary>Seconds a point of the ribbon lasts.</summary>
     public float Lifetime { get; set; } = 0.35f;
@@ -104,13 +104,8 @@ public sealed class Trail : Component, ISwapListMember
     {
         AnimationStage.EnsureHooked();
         Clear();
-        _scene = RenderScene.Current;
-        _scene.Trails.Add(this);
+        _listed.Set(this, true, static s => s.Trails);
     }
 
-    protected internal override void OnDisabled()
-    {
-        _scene?.Trails.Remove(this);
-        _scene = null;
-    }
+    protected internal override void OnDisabled() => _listed.Set(this, false, static s => s.Trails);
 }

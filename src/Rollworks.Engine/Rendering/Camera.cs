@@ -12,7 +12,15 @@ namespace Rollworks.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    public static Camera? Main { get; private set; }
+    /// <summary>The first camera of the current scene world that is still enabled.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            var enabled = PerWorld<EnabledCameras>.Current.List;
+            return enabled.Count > 0 ? enabled[0] : null;
+        }
+    }
 
     public bool Orthographic { get; set; } = true;
 
@@ -70,20 +78,13 @@ public sealed class Camera : Component
         return new Ray(near, Vector3.Normalize(far - near));
     }
 
-    protected internal override void OnEnabled()
-    {
-        if (Main is null || !Main.IsActiveAndEnabled)
-        {
-            Main = this;
-        }
-    }
+    protected internal override void OnEnabled() => PerWorld<EnabledCameras>.Current.List.Add(this);
 
-    protected internal override void OnDisabled()
+    protected internal override void OnDisabled() => PerWorld<EnabledCameras>.Current.List.Remove(this);
+
+    private sealed class EnabledCameras
     {
-        if (Main == this)
-        {
-            Main = null;
-        }
+        public List<Camera> List { get; } = [];
     }
 
     private static Vector3 Unproject(Vector4 ndc, Matrix4x4 inverse)

@@ -10,7 +10,7 @@ public sealed class MeshRenderer : Component, ISwapListMember
 {
     private Mesh? _mesh;
     private Material _material = MaterialLibrary.Default;
-    private RenderScene? _scene;
+    private SceneMembership<MeshRenderer> _listed;
     private RenderBatch? _batch;
 
     public Mesh? Mesh
@@ -83,14 +83,9 @@ public sealed class MeshRenderer : Component, ISwapListMember
 
     protected internal override void OnEnabled()
     {
-        _scene = RenderScene.Current;
         _batch = null;
-        _scene.Renderers.Add(this);
+        _listed.Set(this, true, static s => s.Renderers);
     }
 
-    protected internal override void OnDisabled()
-    {
-        _scene?.Renderers.Remove(this);
-        _scene = null;
-    }
+    protected internal override void OnDisabled() => _listed.Set(this, false, static s => s.Renderers);
 }

@@ -3,6 +3,7 @@ using Rollworks.Engine.Effects;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;
+using Rollworks.Engine.Tests.Support;
 using Rollworks.Engine.Timing;
 
 namespace Rollworks.Engine.Tests.Effects;
@@ -16,11 +17,7 @@ public sealed class EffectsTests
         SceneWorld.Reset();
         EngineLoop.Reset();
         Time.Reset();
-        Screen.SetSize(540, 960);
-        var o = new SceneObject("Camera");
-        _camera = o.AddComponent<Camera>();
-        _camera.OrthographicSize = 10f;
-        o.Transform.LocalPosition = new Vector3(0, 0, 50);
+        _camera = TestCameras.Front();
     }
 
     [Fact]

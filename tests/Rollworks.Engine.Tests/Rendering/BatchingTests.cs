@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;
+using Rollworks.Engine.Tests.Support;
 
 namespace Rollworks.Engine.Tests.Rendering;
 
@@ -16,11 +17,7 @@ public sealed class BatchingTests
     public BatchingTests()
     {
         SceneWorld.Reset();
-        Screen.SetSize(540, 960);
-        var o = new SceneObject("Camera");
-        _camera = o.AddComponent<Camera>();
-        _camera.OrthographicSize = 10f;
-        o.Transform.LocalPosition = new Vector3(0, 0, 50);
+        _camera = TestCameras.Front();
     }
 
     [Fact]
@@ -121,11 +118,8 @@ public sealed class BatchingTests
     {
         Add(_ball, _red, Vector3.Zero);
         SceneWorld.Reset();
-        var o = new SceneObject("Camera");
-        var camera = o.AddComponent<Camera>();
-        o.Transform.LocalPosition = new Vector3(0, 0, 50);
 
-        RenderScene.Current.Collect(camera);
+        RenderScene.Current.Collect(TestCameras.Front());
 
         Assert.All(RenderScene.Current.Batches, b => Assert.Equal(0, b.Count));
     }

@@ -95,6 +95,20 @@ public sealed class ProjectionTests
         }
     }
 
+    [Fact]
+    public void TheMainCameraIsTheFirstEnabledOneOfTheCurrentWorld()
+    {
+        var first = MakeCamera(true, Vector3.Zero);
+        var second = MakeCamera(true, Vector3.Zero);
+        Assert.Same(first, Camera.Main);
+
+        first.Enabled = false;
+        Assert.Same(second, Camera.Main);
+
+        SceneWorld.Reset();
+        Assert.Null(Camera.Main);
+    }
+
     private static Camera MakeCamera(bool orthographic, Vector3 euler)
     {
         var o = new SceneObject("Camera");

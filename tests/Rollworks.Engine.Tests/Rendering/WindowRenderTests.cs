@@ -40,11 +40,8 @@ public sealed class WindowRenderTests : IDisposable
 
         int code = host.Run(() =>
         {
-            var eye = new SceneObject("Camera");
-            camera = eye.AddComponent<Camera>();
-            camera.OrthographicSize = 10f;
-            eye.Transform.LocalPosition = new Vector3(0, 0, 50);
-            eye.AddComponent<SkyBackdrop>().Material = new Material("sky") { SkyTop = SkyTop, SkyBottom = SkyBottom };
+            camera = TestCameras.Front();
+            camera.SceneObject.AddComponent<SkyBackdrop>().Material = new Material("sky") { SkyTop = SkyTop, SkyBottom = SkyBottom };
 
             var flat = new Material("flat") { Color = Flat, Unlit = true };
             Box(new Vector3(-2, -3, 0), flat);

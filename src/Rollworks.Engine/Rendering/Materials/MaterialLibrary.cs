@@ -15,6 +15,19 @@ public static class MaterialLibrary
     private static readonly Dictionary<string, Material> ByName = new(StringComparer.Ordinal);
     private static readonly IDeserializer Yaml = new DeserializerBuilder().Build();
 
+    private static readonly Dictionary<string, Action<Material, Color>> ColorKeys = new()
+    {
+        ["color"] = (m, c) => m.Color = c,
+        ["skyTop"] = (m, c) => m.SkyTop = c,
+        ["skyBottom"] = (m, c) => m.SkyBottom = c,
+    };
+
+    private static readonly Dictionary<string, Action<Material, bool>> FlagKeys = new()
+    {
+        ["unlit"] = (m, b) => m.Unlit = b,
+        ["transparent"] = (m, b) => m.Transparent = b,
+    };
+
     /// <summary>Plain white, lit: what a renderer without a material draws with.</summary>
     public static Material Default { get; } = new("Default");
 
@@ -69,25 +82,18 @@ public static class MaterialLibrary
 
     private static bool Apply(Material m, string key, string value)
     {
-        switch (key)
+        if (ColorKeys.TryGetValue(key, out var setColor) && Color.TryParse(value, out var c))
         {
-            case "color" when Color.TryParse(value, out var c):
-                m.Color = c;
-                return true;
-            case "skyTop" when Color.TryParse(value, out var c):
-                m.SkyTop = c;
-                return true;
-            case "skyBottom" when Color.TryParse(value, out var c):
-                m.SkyBottom = c;
-                return true;
-            case "unlit" when bool.TryParse(value, out bool b):
-                m.Unlit = b;
-                return true;
-            case "transparent" when bool.TryParse(value, out bool b):
-                m.Transparent = b;
-                return true;
-            default:
-                return false;
+            setColor(m, c);
+            return true;
         }
+
+        if (FlagKeys.TryGetValue(key, out var setFlag) && bool.TryParse(value, out bool b))
+        {
+            setFlag(m, b);
+            return true;
+        }
+
+        return false;
     }
 }

@@ -1,0 +1,27 @@
+namespace Rollworks.Engine.Rendering;
+
+/// <summary>
+/// Where a drawable is listed: joins one of the current scene's lists while wanted and leaves the same
+/// list (even after the world changed) when not.
+/// </summary>
+internal struct SceneMembership<T>
+    where T : class, ISwapListMember
+{
+    private SwapList<T>? _list;
+
+    public readonly bool IsListed => _list is not null;
+
+    public void Set(T item, bool wanted, Func<RenderScene, SwapList<T>> listOf)
+    {
+        if (wanted && _list is null)
+        {
+            _list = listOf(RenderScene.Current);
+            _list.Add(item);
+        }
+        else if (!wanted && _list is not null)
+        {
+            _list.Remove(item);
+            _list = null;
+        }
+    }
+}
