@@ -37,7 +37,7 @@ internal static class ShowcaseScene
         cam.OrthographicSize = 9.2f;
         camera.Transform.LocalRotation = Transform.FromEulerDegrees(new Vector3(-12f, 14f, 0f));
         camera.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f) + Vector3.Transform(new Vector3(0f, 0f, 40f), camera.Transform.LocalRotation);
-        camera.AddComponent<SkyBackdrop>().MaterialName = "Sky 1";
+        camera.AddComponent<SkyBackdrop>().Material = MaterialLibrary.Get("Sky 1");
 
         var sun = new SceneObject("Sun");
         sun.AddComponent<Light>();
@@ -57,7 +57,7 @@ internal static class ShowcaseScene
             var ball = new SceneObject("Ball", balls);
             ball.Transform.LocalScale = new Vector3(0.5f);
             var r = ball.AddComponent<MeshRenderer>();
-            r.MeshName = "Sphere";
+            r.Mesh = MeshLibrary.Get("Sphere");
             r.Color = BallColors[i % BallColors.Length];
             if (i % 10 == 0)
             {
@@ -98,7 +98,7 @@ internal static class ShowcaseScene
         Piece(floor, "Crate", "RoundedBox(0.6, 0.6, 0.6, 0.1)", new(f % 2 == 0 ? 2.7f : -2.7f, y + 0.05f, -1f), new Color(0.93f, 0.76f, 0.52f), angle + 0.2f);
         if (f == 2)
         {
-            floor.AddComponent<Outline>().SetFlashing(true);
+            floor.AddComponent<Highlighter>().SetFlashing(true);
         }
     }
 
@@ -145,7 +145,7 @@ internal static class ShowcaseScene
         o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle + roll);
         o.Transform.LocalScale = scale ?? Vector3.One;
         var r = o.AddComponent<MeshRenderer>();
-        r.MeshName = mesh;
+        r.Mesh = MeshLibrary.Get(mesh) ?? throw new ArgumentException(mesh, nameof(mesh));
         r.Color = color;
     }
 

@@ -1,10 +1,13 @@
+using Rollworks.Engine.Templates;
+
 namespace Rollworks.Engine.Animation;
 
 /// <summary>
 /// A keyframed motion of an object and its children, <see cref="Length"/> seconds long, with named
 /// events at marked times. Immutable once built, so one clip serves every animator that plays it.
+/// Templates name a clip by its name, read from resources/Animation/&lt;name&gt;.clip.
 /// </summary>
-public sealed class AnimationClip
+public sealed class AnimationClip : ITemplateAsset<AnimationClip>
 {
     public const float MinLength = 0.001f;
 
@@ -33,6 +36,10 @@ public sealed class AnimationClip
 
     /// <summary>Ordered by time, each within 0..Length.</summary>
     public IReadOnlyList<AnimationEvent> Events { get; }
+
+    public static string AssetKind => "animation clip";
+
+    public static AnimationClip? LoadForTemplate(string path) => AnimationLibrary.Get(path);
 
     public override string ToString() => Name;
 }

@@ -8,7 +8,7 @@ using YamlDotNet.Serialization.NamingConventions;
 namespace Rollworks.Engine.Animation;
 
 /// <summary>
-/// Clips by name: registered by code, or read once from "Animation/&lt;name&gt;", a YAML file:
+/// Clips by name: registered by code, or read once from resources/Animation/&lt;name&gt;.clip, YAML:
 /// <code>
 /// length: 2
 /// loop: true
@@ -23,6 +23,9 @@ namespace Rollworks.Engine.Animation;
 /// </summary>
 public static class AnimationLibrary
 {
+    public const string Folder = "Animation";
+    public const string Extension = ".clip";
+
     private static readonly Dictionary<string, AnimationClip?> ByName = new(StringComparer.Ordinal);
     private static readonly IDeserializer Yaml = new DeserializerBuilder()
         .WithNamingConvention(CamelCaseNamingConvention.Instance)
@@ -79,14 +82,13 @@ public static class AnimationLibrary
 
     private static AnimationClip? Load(string name)
     {
-        string? text = Assets.LoadText("Animation/" + name);
-        if (text is null)
+        if (Assets.Resolve(Folder + "/" + name, [Extension]) is not { } file)
         {
             Log.Warning($"Clip '{name}' not found");
             return null;
         }
 
-        return Parse(name, text);
+        return Parse(name, File.ReadAllText(file));
     }
 
     private static AnimationTrack? ToTrack(string clip, TrackFile t)

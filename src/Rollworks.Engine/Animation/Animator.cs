@@ -31,26 +31,8 @@ public sealed class Animator : Component, ISwapListMember
     /// <summary>Plays the default state when first enabled.</summary>
     public bool PlayOnStart { get; set; } = true;
 
-    public IReadOnlyList<AnimationClip> Clips => _clips;
-
-    /// <summary>The states by clip resource name ("Animation/&lt;name&gt;"), for templates.</summary>
-    public IReadOnlyList<string> ClipNames
-    {
-        get => [.. _clips.Select(c => c.Name)];
-        set
-        {
-            _clips.Clear();
-            foreach (var name in value)
-            {
-                if (AnimationLibrary.Get(name) is { } clip)
-                {
-                    _clips.Add(clip);
-                }
-            }
-
-            PlayDefaultIfDue();
-        }
-    }
+    /// <summary>The states, the default first; templates list them by clip name.</summary>
+    public List<AnimationClip> Clips => _clips;
 
     /// <summary>The playing (or last played) state's name.</summary>
     public string? State => _clip?.Name;

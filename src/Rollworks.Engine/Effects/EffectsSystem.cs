@@ -3,15 +3,15 @@ using Rollworks.Engine.Timing;
 
 namespace Rollworks.Engine.Effects;
 
-/// <summary>Advances the current scene's outlines, particle bursts and trails once per frame.</summary>
+/// <summary>Advances the current scene's highlighters, particle bursts and trails once per frame.</summary>
 internal static class EffectsSystem
 {
     public static void Advance()
     {
         var scene = RenderScene.Current;
-        for (int i = 0; i < scene.Outlines.Count; i++)
+        for (int i = 0; i < scene.Highlighters.Count; i++)
         {
-            scene.Outlines[i].Pulse(Time.UnscaledDeltaTime);
+            scene.Highlighters[i].Pulse(Time.UnscaledDeltaTime);
         }
 
         // Bursts may finish and leave the list while it is walked: go from the end.

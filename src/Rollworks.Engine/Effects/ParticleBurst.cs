@@ -60,20 +60,6 @@ public sealed class ParticleBurst : Component, ISwapListMember
 
     public Material Material { get; set; } = DefaultMaterial;
 
-    /// <summary>The mesh by library name, for templates.</summary>
-    public string MeshName
-    {
-        get => Mesh.Name;
-        set => Mesh = MeshLibrary.Get(value) ?? DefaultMesh;
-    }
-
-    /// <summary>The material by library name, for templates.</summary>
-    public string MaterialName
-    {
-        get => Material.Name;
-        set => Material = MaterialLibrary.Get(value);
-    }
-
     public bool IsPlaying => _alive > 0;
 
     public int AliveCount => _alive;

@@ -33,24 +33,10 @@ public sealed class MeshRenderer : Component, ISwapListMember
         }
     }
 
-    /// <summary>The mesh by library name ("Sphere", "RoundedBox(4, 0.5, 1, 0.15)"), for templates.</summary>
-    public string? MeshName
-    {
-        get => _mesh?.Name;
-        set => Mesh = string.IsNullOrEmpty(value) ? null : MeshLibrary.Get(value);
-    }
-
-    /// <summary>The material by library name ("Sky 1", "Track"), for templates.</summary>
-    public string MaterialName
-    {
-        get => _material.Name;
-        set => Material = MaterialLibrary.Get(value);
-    }
-
     /// <summary>Multiplies the material's colour for this renderer only.</summary>
     public Color Color { get; set; } = Color.White;
 
-    /// <summary>0..1 blend towards white, driven by an <see cref="Effects.Outline"/> while it flashes.</summary>
+    /// <summary>0..1 blend towards white, driven by an <see cref="Effects.Highlighter"/> while it flashes.</summary>
     internal float Highlight { get; set; }
 
     /// <summary>The world-space box around the drawn mesh.</summary>

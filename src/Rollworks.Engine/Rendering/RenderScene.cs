@@ -3,7 +3,7 @@ using Rollworks.Engine.Effects;
 namespace Rollworks.Engine.Rendering;
 
 /// <summary>
-/// Everything of the current scene world that draws: renderers, lights, outlines, particle bursts and
+/// Everything of the current scene world that draws: renderers, lights, highlighters, particle bursts and
 /// trails. <see cref="Collect"/> sorts what a camera sees into instanced batches, one per mesh and
 /// material, without allocating in a steady scene.
 /// </summary>
@@ -20,7 +20,7 @@ internal sealed class RenderScene
 
     public List<Light> Lights { get; } = [];
 
-    public SwapList<Outline> Outlines { get; } = new();
+    public SwapList<Highlighter> Highlighters { get; } = new();
 
     public SwapList<ParticleBurst> Bursts { get; } = new();
 
@@ -29,7 +29,7 @@ internal sealed class RenderScene
     /// <summary>Every batch ever used, in first-use order; empty ones have a zero count.</summary>
     public IReadOnlyList<RenderBatch> Batches => _batches;
 
-    /// <summary>Inflated hulls of flashing outlines, one batch per mesh.</summary>
+    /// <summary>Inflated hulls of flashing highlighters, one batch per mesh.</summary>
     public IReadOnlyList<RenderBatch> OutlineBatches => _outlineBatches;
 
     public RenderBatch GetBatch(Mesh mesh, Material material)
@@ -80,9 +80,9 @@ internal sealed class RenderScene
             Bursts[i].AddTo(this, frustum);
         }
 
-        for (int i = 0; i < Outlines.Count; i++)
+        for (int i = 0; i < Highlighters.Count; i++)
         {
-            Outlines[i].AddTo(this, frustum);
+            Highlighters[i].AddTo(this, frustum);
         }
     }
 }

@@ -9,11 +9,4 @@ namespace Rollworks.Engine.Rendering;
 public sealed class SkyBackdrop : Component
 {
     public Material? Material { get; set; }
-
-    /// <summary>The sky by material name ("Sky 1"), for templates.</summary>
-    public string? MaterialName
-    {
-        get => Material?.Name;
-        set => Material = string.IsNullOrEmpty(value) ? null : MaterialLibrary.Get(value);
-    }
 }

@@ -100,13 +100,13 @@ public sealed class EffectsTests
     }
 
     [Fact]
-    public void AFlashingOutlineHullsItsActiveMeshesAndPulsesTheirColour()
+    public void AFlashingHighlighterHullsItsActiveMeshesAndPulsesTheirColour()
     {
         var floor = new SceneObject("Floor");
         var track = Renderer(floor, "Track");
         var hidden = Renderer(floor, "Lv2");
         hidden.SceneObject.SetActive(false);
-        var outline = floor.AddComponent<Outline>();
+        var outline = floor.AddComponent<Highlighter>();
 
         outline.SetFlashing(true);
         RenderScene.Current.Collect(_camera);
@@ -129,7 +129,7 @@ public sealed class EffectsTests
     public void RefreshPicksUpMeshesAddedAfterwards()
     {
         var machine = new SceneObject("Gacha machine");
-        var outline = machine.AddComponent<Outline>();
+        var outline = machine.AddComponent<Highlighter>();
         outline.SetFlashing(true);
         var level = Renderer(machine, "Level 4");
 
@@ -144,7 +144,7 @@ public sealed class EffectsTests
     private static MeshRenderer Renderer(SceneObject parent, string name)
     {
         var r = new SceneObject(name, parent).AddComponent<MeshRenderer>();
-        r.MeshName = "Box";
+        r.Mesh = MeshLibrary.Get("Box");
         return r;
     }
 

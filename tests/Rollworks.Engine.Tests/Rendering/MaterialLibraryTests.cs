@@ -76,5 +76,5 @@ public sealed class MaterialLibraryTests : IDisposable
         Assert.Equal(Color.White, m.Color);
     }
 
-    private void Write(string name, string text) => File.WriteAllText(Path.Combine(_root, "Material", name + ".yaml"), text);
+    private void Write(string name, string text) => File.WriteAllText(Path.Combine(_root, "Material", name + ".material"), text);
 }

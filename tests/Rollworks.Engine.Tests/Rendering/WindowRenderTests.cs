@@ -45,13 +45,13 @@ public sealed class WindowRenderTests : IDisposable
 
             var flat = new Material("flat") { Color = Flat, Unlit = true };
             Box(new Vector3(-2, -3, 0), flat);
-            Box(new Vector3(-2, 5, 0), flat).AddComponent<Outline>().SetFlashing(true);
+            Box(new Vector3(-2, 5, 0), flat).AddComponent<Highlighter>().SetFlashing(true);
 
             var ball = new SceneObject("Ball");
             ball.Transform.LocalPosition = new Vector3(2, 3, 0);
             ball.Transform.LocalScale = new Vector3(3f);
             var lit = ball.AddComponent<MeshRenderer>();
-            lit.MeshName = "Sphere";
+            lit.Mesh = MeshLibrary.Get("Sphere");
             lit.Color = new Color(1f, 0.5f, 0.2f);
         });
 
@@ -86,7 +86,7 @@ public sealed class WindowRenderTests : IDisposable
         box.Transform.LocalPosition = position;
         box.Transform.LocalScale = new Vector3(2f);
         var r = box.AddComponent<MeshRenderer>();
-        r.MeshName = "Box";
+        r.Mesh = MeshLibrary.Get("Box");
         r.Material = material;
         return box;
     }

@@ -1,11 +1,14 @@
+using Rollworks.Engine.Templates;
+
 namespace Rollworks.Engine.Rendering;
 
 /// <summary>
 /// How a surface looks: a base colour lit by the scene's light, or drawn as is when unlit; transparent
 /// materials blend over what is behind them. A material used as a sky backdrop paints a vertical
-/// gradient from <see cref="SkyTop"/> to <see cref="SkyBottom"/>.
+/// gradient from <see cref="SkyTop"/> to <see cref="SkyBottom"/>. Templates name a material by its
+/// name ("Sky 1"), read from resources/Material/&lt;name&gt;.material.
 /// </summary>
-public sealed class Material
+public sealed class Material : ITemplateAsset<Material>
 {
     public Material(string name) => Name = name;
 
@@ -22,6 +25,10 @@ public sealed class Material
     public Color SkyTop { get; set; } = Color.White;
 
     public Color SkyBottom { get; set; } = Color.White;
+
+    public static string AssetKind => "material";
+
+    public static Material? LoadForTemplate(string path) => MaterialLibrary.Find(path);
 
     public override string ToString() => Name;
 }

@@ -6,13 +6,17 @@ using YamlDotNet.Serialization;
 namespace Rollworks.Engine.Rendering;
 
 /// <summary>
-/// Materials by name: registered by code, or read once from "Material/&lt;name&gt;" (a YAML file of
-/// color, unlit, transparent, skyTop and skyBottom). A missing or damaged file is logged and gives the
-/// default look, so a scene still draws.
+/// Materials by name: registered by code, or read once from resources/Material/&lt;name&gt;.material, a
+/// YAML file of color, unlit, transparent, skyTop and skyBottom (colours as "#rrggbb[aa]"). A damaged
+/// value is logged and left at its default, so a scene still draws.
 /// </summary>
 public static class MaterialLibrary
 {
-    private static readonly Dictionary<string, Material> ByName = new(StringComparer.Ordinal);
+    public const string Folder = "Material";
+    public const string Extension = ".material";
+
+    private static readonly Dictionary<string, Material?> ByName = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Material> StandIns = new(StringComparer.Ordinal);
     private static readonly IDeserializer Yaml = new DeserializerBuilder().Build();
 
     private static readonly Dictionary<string, Action<Material, Color>> ColorKeys = new()
@@ -34,30 +38,45 @@ public static class MaterialLibrary
     public static void Register(Material material) => ByName[material.Name] = material;
 
     /// <summary>Forgets loaded materials (tests; a reload after the files changed).</summary>
-    public static void Clear() => ByName.Clear();
+    public static void Clear()
+    {
+        ByName.Clear();
+        StandIns.Clear();
+    }
 
+    /// <summary>The material of a name; a missing one is logged once and draws plain white.</summary>
     public static Material Get(string name)
     {
-        if (ByName.TryGetValue(name, out var known))
+        if (Find(name) is { } found)
         {
-            return known;
+            return found;
         }
 
-        var material = Load(name);
-        ByName[name] = material;
+        if (!StandIns.TryGetValue(name, out var plain))
+        {
+            Log.Warning($"Material '{name}' not found");
+            plain = new Material(name);
+            StandIns[name] = plain;
+        }
+
+        return plain;
+    }
+
+    /// <summary>The material of a name, or null when none is registered or packaged.</summary>
+    public static Material? Find(string name)
+    {
+        if (!ByName.TryGetValue(name, out var material))
+        {
+            material = Assets.Resolve(Folder + "/" + name, [Extension]) is { } file ? Load(name, File.ReadAllText(file)) : null;
+            ByName[name] = material;
+        }
+
         return material;
     }
 
-    private static Material Load(string name)
+    private static Material Load(string name, string text)
     {
         var material = new Material(name);
-        string? text = Assets.LoadText("Material/" + name);
-        if (text is null)
-        {
-            Log.Warning($"Material '{name}' not found");
-            return material;
-        }
-
         Dictionary<string, string>? values;
         try
         {

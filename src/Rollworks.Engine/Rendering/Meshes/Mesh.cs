@@ -1,13 +1,15 @@
 using System.Numerics;
+using Rollworks.Engine.Templates;
 
 namespace Rollworks.Engine.Rendering;
 
 /// <summary>
 /// Triangle geometry, immutable once built: positions, shading normals, smooth normals for outlines,
 /// and 16-bit indices wound counter-clockwise seen from outside. The window backend uploads it on first
-/// draw; physics may read the same positions and indices for mesh colliders.
+/// draw; physics may read the same positions and indices for mesh colliders. Templates name a mesh as
+/// <see cref="MeshLibrary"/> does ("Sphere", "RoundedBox(4, 0.5, 1, 0.15)").
 /// </summary>
-public sealed class Mesh
+public sealed class Mesh : ITemplateAsset<Mesh>
 {
     public Mesh(string name, Vector3[] positions, Vector3[] normals, ushort[] indices, Vector3[]? outlineNormals = null)
     {
@@ -56,6 +58,10 @@ public sealed class Mesh
     public int TriangleCount => Indices.Count / 3;
 
     public Bounds Bounds { get; }
+
+    public static string AssetKind => "mesh";
+
+    public static Mesh? LoadForTemplate(string path) => MeshLibrary.Find(path);
 
     public override string ToString() => Name;
 

@@ -20,18 +20,25 @@ public static class MeshLibrary
     /// <summary>The mesh of a name, or null (with a warning, once per name) when the name means nothing.</summary>
     public static Mesh? Get(string name)
     {
-        if (ByName.TryGetValue(name, out var known))
-        {
-            return known;
-        }
-
-        var mesh = Build(name);
-        if (mesh is null)
+        bool known = ByName.ContainsKey(name);
+        var mesh = Find(name);
+        if (mesh is null && !known)
         {
             Log.Warning($"Unknown mesh '{name}'");
         }
 
-        ByName[name] = mesh;
+        return mesh;
+    }
+
+    /// <summary>The mesh of a name, or null when the name means nothing.</summary>
+    public static Mesh? Find(string name)
+    {
+        if (!ByName.TryGetValue(name, out var mesh))
+        {
+            mesh = Build(name);
+            ByName[name] = mesh;
+        }
+
         return mesh;
     }
 

@@ -48,7 +48,7 @@ internal sealed class WorldPass : IRenderPass
         _gpu = null;
     }
 
-    private static float OutlineWidth(RenderScene scene) => scene.Outlines.Count > 0 ? scene.Outlines[0].Width : 0f;
+    private static float OutlineWidth(RenderScene scene) => scene.Highlighters.Count > 0 ? scene.Highlighters[0].Width : 0f;
 
     private void DrawBatches(RenderScene scene, bool transparent)
     {
@@ -63,7 +63,7 @@ internal sealed class WorldPass : IRenderPass
 
     private void DrawOutlines(RenderScene scene)
     {
-        if (scene.Outlines.Count == 0)
+        if (scene.Highlighters.Count == 0)
         {
             return;
         }

@@ -5,14 +5,14 @@ using Rollworks.Engine.Scene;
 namespace Rollworks.Engine.Effects;
 
 /// <summary>
-/// Selection highlight of an object and its children: while flashing, every mesh gets an inflated
+/// Outline highlighting of an object and its children: while flashing, every mesh gets an inflated
 /// silhouette in <see cref="Color"/> and a colour pulse, both throbbing with <see cref="FlashPeriod"/>.
 /// Call <see cref="Refresh"/> after the meshes below the object change.
 /// </summary>
-public sealed class Outline : Component, ISwapListMember
+public sealed class Highlighter : Component, ISwapListMember
 {
     private readonly List<MeshRenderer> _renderers = [];
-    private SceneMembership<Outline> _listed;
+    private SceneMembership<Highlighter> _listed;
     private bool _read;
     private float _phase;
 
@@ -103,7 +103,7 @@ public sealed class Outline : Component, ISwapListMember
         UpdateRegistration();
     }
 
-    private void UpdateRegistration() => _listed.Set(this, IsFlashing && IsActiveAndEnabled, static s => s.Outlines);
+    private void UpdateRegistration() => _listed.Set(this, IsFlashing && IsActiveAndEnabled, static s => s.Highlighters);
 
     private void SetHighlight(float amount)
     {
