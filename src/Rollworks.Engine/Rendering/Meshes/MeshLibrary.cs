@@ -13,6 +13,7 @@ namespace Rollworks.Engine.Rendering;
 public static class MeshLibrary
 {
     private static readonly Dictionary<string, Mesh?> ByName = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
 
     /// <summary>Makes a custom mesh available under its name.</summary>
     public static void Register(Mesh mesh) => ByName[mesh.Name] = mesh;
@@ -20,9 +21,8 @@ public static class MeshLibrary
     /// <summary>The mesh of a name, or null (with a warning, once per name) when the name means nothing.</summary>
     public static Mesh? Get(string name)
     {
-        bool known = ByName.ContainsKey(name);
         var mesh = Find(name);
-        if (mesh is null && !known)
+        if (mesh is null && Warned.Add(name))
         {
             Log.Warning($"Unknown mesh '{name}'");
         }
