@@ -1,10 +1,12 @@
 using Rollworks.Engine.Scene;
+using Rollworks.Engine.Templates;
 
 namespace Rollworks.Game.Core;
 
 /// <summary>
-/// Reusable scene objects by template name. An idle object waits, inactive, under the "Pool" object in
-/// the list of its name (template name + "(Clone)").
+/// Reusable scene objects by template name, so balls, floor views and effects are not built per use.
+/// An idle object waits, inactive, under the "Pool" object in the list of its name (template name +
+/// "(Clone)"); templates are loaded once ("Prefab/" + folder + "/" + name) and kept for the run.
 /// </summary>
 public sealed class ObjectPool : Singleton<ObjectPool>
 {
@@ -13,6 +15,9 @@ public sealed class ObjectPool : Singleton<ObjectPool>
     /// <summary>Idle objects by pool name.</summary>
     public readonly Dictionary<string, List<SceneObject>> poolDic = [];
 
+    /// <summary>Loaded templates by template name.</summary>
+    public readonly Dictionary<string, Template> GODic = [];
+
     private Transform? poolTrans;
 
     /// <summary>The "Pool" object's transform, parent of idle objects.</summary>
@@ -20,7 +25,56 @@ public sealed class ObjectPool : Singleton<ObjectPool>
 
     public void Init() => poolTrans = new SceneObject("Pool").Transform;
 
-    /// <summary>Puts <paramref name="o"/> back into the list of its name, inactive; the caller recycles it once.</summary>
+    /// <summary>
+    /// An idle object of the template, or a new one; placed under <paramref name="parentTrans"/>, named
+    /// template name + "(Clone)", active. Null when the template does not exist (logged by the loader).
+    /// </summary>
+    public SceneObject? GetGO(string? path, object templateName, Transform? parentTrans, bool isResetPos)
+    {
+        string name = templateName.ToString() ?? string.Empty;
+        string poolName = name + CloneSuffix;
+        var parent = parentTrans?.SceneObject;
+        SceneObject o;
+        if (poolDic.TryGetValue(poolName, out var idle) && idle.Count > 0)
+        {
+            o = idle[0];
+            idle.RemoveAt(0);
+            o.SetParent(parent);
+        }
+        else if (TemplateOf(path, name) is { } template)
+        {
+            o = template.Instantiate(parent);
+        }
+        else
+        {
+            return null;
+        }
+
+        o.Name = poolName;
+        if (isResetPos)
+        {
+            o.Transform.LocalPosition = default;
+            o.Transform.LocalEulerAngles = default;
+        }
+
+        o.SetActive(true);
+        return o;
+    }
+
+    public SceneObject? Get(object templateName, Transform? parentTrans, bool isResetPos) => GetGO(null, templateName, parentTrans, isResetPos);
+
+    public SceneObject? Get(string path, object templateName, Transform? parentTrans, bool isResetPos) => GetGO(path, templateName, parentTrans, isResetPos);
+
+    /// <summary>Under the "Pool" object.</summary>
+    public SceneObject? Get(object templateName, bool isResetPos) => GetGO(null, templateName, PoolTrans, isResetPos);
+
+    /// <summary>Under the "Pool" object.</summary>
+    public SceneObject? Get(string path, object templateName, bool isResetPos) => GetGO(path, templateName, PoolTrans, isResetPos);
+
+    /// <summary>
+    /// Puts <paramref name="o"/> back into the list of its name, inactive. Recycle an object once, and
+    /// only one the pool gave: its name is the pool key.
+    /// </summary>
     public SceneObject Recycle(SceneObject o, bool isResetParent)
     {
         if (!poolDic.TryGetValue(o.Name, out var idle))
@@ -40,5 +94,25 @@ public sealed class ObjectPool : Singleton<ObjectPool>
     }
 
     /// <summary>Forgets every idle object and template; nothing is destroyed.</summary>
-    public void Clear() => poolDic.Clear();
+    public void Clear()
+    {
+        poolDic.Clear();
+        GODic.Clear();
+    }
+
+    private Template? TemplateOf(string? path, string name)
+    {
+        if (GODic.TryGetValue(name, out var template))
+        {
+            return template;
+        }
+
+        template = LocalAssetMgr.Load_Prefab(string.IsNullOrEmpty(path) ? name : path + "/" + name);
+        if (template is not null)
+        {
+            GODic[name] = template;
+        }
+
+        return template;
+    }
 }

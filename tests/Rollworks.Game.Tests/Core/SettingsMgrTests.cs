@@ -67,7 +67,7 @@ public sealed class SettingsMgrTests : GameTest
     {
         SettingsMgr.Instance.Init();
 
-        Assert.Equal((0.5f, 1f), (SoundMgr.Instance.MusicVolume, SoundMgr.Instance.SoundVolume));
+        Assert.Equal((0.5f, 1f), (SoundMgr.Instance.bgSource.Volume, SoundMgr.Instance.soundSource.Volume));
         Assert.True(SettingsMgr.Instance.OpenVirate);
         Assert.Equal(15, SettingsMgr.Instance.languageDic.Count);
         Assert.Equal([10, 40, 41, 15, 34, 14, 20, 21, 22, 23, 28, 30, 36, 37, 39], SettingsMgr.Instance.languageDic.Keys);
@@ -81,16 +81,16 @@ public sealed class SettingsMgrTests : GameTest
         SettingsMgr.Instance.OpenMusic = false;
         SettingsMgr.Instance.OpenSound = false;
         SettingsMgr.Instance.OpenVirate = false;
-        Assert.Equal((0f, 0f), (SoundMgr.Instance.MusicVolume, SoundMgr.Instance.SoundVolume));
+        Assert.Equal((0f, 0f), (SoundMgr.Instance.bgSource.Volume, SoundMgr.Instance.soundSource.Volume));
         Assert.Equal(0, LocalSave.GetInt("OpenMusic", -1));
 
         SettingsMgr.Instance.OpenMusic = true;
-        Assert.Equal(0.5f, SoundMgr.Instance.MusicVolume);
+        Assert.Equal(0.5f, SoundMgr.Instance.bgSource.Volume);
 
         ISingleton.ResetAllForTests();
         SettingsMgr.Instance.Init();
         Assert.Equal((true, false, false), (SettingsMgr.Instance.OpenMusic, SettingsMgr.Instance.OpenSound, SettingsMgr.Instance.OpenVirate));
-        Assert.Equal((0.5f, 0f), (SoundMgr.Instance.MusicVolume, SoundMgr.Instance.SoundVolume));
+        Assert.Equal((0.5f, 0f), (SoundMgr.Instance.bgSource.Volume, SoundMgr.Instance.soundSource.Volume));
     }
 
     private static void OnDevice(string culture)
