@@ -153,6 +153,23 @@ public sealed class RectTransform : Component
 
     public bool ContainsScreenPoint(Vector2 screen) => ScreenToLocal(screen, out var local) && Rect.Contains(local);
 
+    /// <summary>
+    /// Pins the rectangle to one anchor point with a fixed size and position (layout groups); the
+    /// parent must be current. Changes nothing when it already sits so.
+    /// </summary>
+    internal void Place(Vector2 anchor, Vector2 size, Vector2 anchoredPosition)
+    {
+        if (_anchorMin != anchor || _anchorMax != anchor || _sizeDelta != size)
+        {
+            _anchorMin = _anchorMax = anchor;
+            _sizeDelta = size;
+        }
+
+        RefreshFromParent();
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(_anchorRef + anchoredPosition, p.Z);
+    }
+
     /// <summary>Recomputes the size and anchor reference from the parent, which must be current.</summary>
     internal void RefreshFromParent()
     {

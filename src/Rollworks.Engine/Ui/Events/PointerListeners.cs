@@ -34,6 +34,9 @@ public interface IPointerExitListener
 /// <summary>A press that moved beyond the drag threshold; the end comes with the release.</summary>
 public interface IDragListener
 {
+    /// <summary>The pointer went down on this drag target; a drag may follow (scroll areas stop coasting).</summary>
+    void OnDragPress(PointerEvent e);
+
     void OnDragStart(PointerEvent e);
 
     void OnDrag(PointerEvent e);

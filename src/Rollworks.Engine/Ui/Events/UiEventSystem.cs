@@ -104,6 +104,7 @@ public static class UiEventSystem
         _dragListener = FindListener<IDragListener>(hitObject);
         e.PressTarget = (down as Component ?? _clickListener as Component ?? _upListener as Component)?.SceneObject;
         down?.OnPointerDown(e);
+        _dragListener?.OnDragPress(e);
     }
 
     private static void Hold(PointerEvent e)

@@ -2,23 +2,10 @@ using Rollworks.Engine.Rendering;
 
 namespace Rollworks.Engine.Ui;
 
-public enum TextAlignment
-{
-    UpperLeft,
-    UpperCenter,
-    UpperRight,
-    MiddleLeft,
-    MiddleCenter,
-    MiddleRight,
-    LowerLeft,
-    LowerCenter,
-    LowerRight,
-}
-
 /// <summary>How a text is set into its rectangle.</summary>
 internal readonly record struct TextSettings(
     float FontSize,
-    TextAlignment Alignment,
+    Alignment Alignment,
     bool Wrap,
     bool Truncate,
     bool BestFit,
@@ -229,8 +216,8 @@ internal sealed class TextLayout
         float ascent = faces[0].Ascent;
         float descent = faces[0].Descent;
         float lineHeight = LineHeightEm() * settings.LineSpacing;
-        int column = (int)settings.Alignment % 3;
-        int row = (int)settings.Alignment / 3;
+        int column = settings.Alignment.Column();
+        int row = settings.Alignment.Row();
         float top = row switch
         {
             0 => rect.YMax,

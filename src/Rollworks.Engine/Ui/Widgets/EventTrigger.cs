@@ -41,6 +41,10 @@ public sealed class EventTrigger : Component,
 
     void IPointerExitListener.OnPointerExit(PointerEvent e) => Raise(PointerEventKind.Exit, e);
 
+    void IDragListener.OnDragPress(PointerEvent e)
+    {
+    }
+
     void IDragListener.OnDragStart(PointerEvent e) => Raise(PointerEventKind.DragStart, e);
 
     void IDragListener.OnDrag(PointerEvent e) => Raise(PointerEventKind.Drag, e);

@@ -16,7 +16,7 @@ public sealed class Text : Graphic
     private string _value = string.Empty;
     private float _fontSize = 40f;
     private bool _richText = true;
-    private TextAlignment _alignment = TextAlignment.MiddleCenter;
+    private Alignment _alignment = Alignment.MiddleCenter;
     private bool _wrap = true;
     private bool _truncate;
     private bool _bestFit;
@@ -60,7 +60,7 @@ public sealed class Text : Graphic
         set => SetParsing(ref _richText, value);
     }
 
-    public TextAlignment Alignment
+    public Alignment Alignment
     {
         get => _alignment;
         set => SetLayout(ref _alignment, value);

@@ -1,0 +1,114 @@
+using Rollworks.Engine.Rendering;
+using Rollworks.Engine.Ui;
+
+namespace Rollworks.Engine.Tests.Ui;
+
+public sealed class TextLayoutTests
+{
+    private readonly UiTestScene _scene = new();
+    private readonly Text _text;
+
+    public TextLayoutTests()
+    {
+        FontLibrary.Reset();
+        _text = UiTestScene.Box(_scene.Root, "Label", 0f, 0f, 300f, 400f).SceneObject.AddComponent<Text>();
+        _text.FontSize = 40f;
+        _text.Alignment = Alignment.UpperLeft;
+    }
+
+    [Fact]
+    public void WrapsAtSpacesAndNoLineIsWiderThanTheRectangle()
+    {
+        _text.Value = "Collect the reward before the timer ends";
+
+        Assert.True(_text.LineCount > 1);
+        Assert.True(_text.PreferredSize.X <= 300f);
+        Assert.Equal("Collecttherewardbeforethetimerends".Length, _text.Glyphs.Count);
+        Assert.All(_text.Glyphs, g => Assert.InRange(g.X, -150f, 150f));
+
+        _text.Wrap = false;
+        Assert.Equal(1, _text.LineCount);
+        Assert.True(_text.PreferredSize.X > 300f);
+    }
+
+    [Fact]
+    public void ChineseBreaksBetweenCharactersButNotBeforeClosingPunctuation()
+    {
+        _text.RectTransform.SizeDelta = new(200f, 400f); // five ideographs per line
+        _text.Value = "交易已提交，正在等待处理。";
+
+        var lines = _text.Glyphs.GroupBy(g => g.Baseline).Select(g => g.ToList()).ToList();
+        Assert.True(lines.Count >= 2);
+        Assert.DoesNotContain(lines.Skip(1), line => line[0].Codepoint is '，' or '。');
+        Assert.All(_text.Glyphs, g => Assert.Equal(2, g.Face));
+    }
+
+    [Fact]
+    public void ThaiMarksTakeNoRoomAndSitOnTheirBaseCharacter()
+    {
+        _text.Wrap = false;
+        _text.Value = "ที่นี่";
+
+        var glyphs = _text.Glyphs;
+        Assert.Equal(6, glyphs.Count);
+        Assert.All(glyphs, g => Assert.Equal(1, g.Face));
+
+        // ท, then the marks ี and ่ at the pen after ท, then น at that same pen.
+        Assert.Equal(glyphs[1].X, glyphs[2].X);
+        Assert.Equal(glyphs[2].X, glyphs[3].X);
+        Assert.True(glyphs[1].X > glyphs[0].X);
+    }
+
+    [Fact]
+    public void DecomposedTextIsStoredComposed()
+    {
+        _text.Value = "Tie\u0302\u0301ng Vie\u0323\u0302t";
+        Assert.Equal("Tiếng Việt", _text.Value);
+        Assert.All(_text.Glyphs, g => Assert.Equal(0, g.Face));
+    }
+
+    [Fact]
+    public void BestFitShrinksUntilTheTextFitsAndStopsAtTheMinimum()
+    {
+        _text.RectTransform.SizeDelta = new(300f, 60f);
+        _text.BestFit = true;
+        _text.MinFontSize = 12f;
+        _text.Value = "Time Warp";
+        Assert.Equal(40f, _text.FittedFontSize);
+
+        _text.Value = "Watch a video to double your offline earnings";
+        Assert.InRange(_text.FittedFontSize, 12f, 39f);
+        Assert.True(_text.PreferredSize.Y <= 60f);
+        Assert.True(_text.PreferredSize.X <= 300f);
+
+        _text.Value = string.Concat(Enumerable.Repeat("word ", 200));
+        Assert.Equal(12f, _text.FittedFontSize);
+    }
+
+    [Theory]
+    [InlineData(Alignment.UpperLeft, -150f)]
+    [InlineData(Alignment.UpperRight, 150f)]
+    public void AlignmentPlacesLinesAgainstTheirEdge(Alignment alignment, float edge)
+    {
+        _text.Alignment = alignment;
+        _text.Value = "LV 25";
+        var glyphs = _text.Glyphs;
+        float left = glyphs[0].X;
+        float right = left + _text.PreferredSize.X;
+        Assert.Equal(edge, alignment == Alignment.UpperLeft ? left : right, 2);
+    }
+
+    [Fact]
+    public void ColourMarkupColoursOnlyItsCharacters()
+    {
+        _text.Wrap = false;
+        _text.Color = Color.White;
+        _text.Value = "<color=#00FF00>12</color>/30";
+
+        var glyphs = _text.Glyphs;
+        Assert.Equal(5, glyphs.Count);
+        Assert.True(glyphs[0].HasColor && glyphs[1].HasColor);
+        Assert.Equal(new Color(0f, 1f, 0f), glyphs[0].Color);
+        Assert.False(glyphs[2].HasColor);
+    }
+}
