@@ -44,6 +44,7 @@ public sealed class ImageGeometryTests
     [InlineData(FillMethod.Vertical, FillOrigin.End, 440f, 910f, 200f, 25f)]
     public void LinearFillShowsTheFilledPartFromItsOrigin(FillMethod method, FillOrigin origin, float x, float y, float w, float h)
     {
+        _image.Sprite = SpriteCache.Add("Test", "plain", UiTexture.FromPixels(8, 8, UiPixelFormat.Rgba));
         _image.Type = ImageType.Filled;
         _image.FillMethod = method;
         _image.FillOrigin = origin;
@@ -51,6 +52,20 @@ public sealed class ImageGeometryTests
 
         var quad = Assert.Single(Paint());
         Assert.Equal(new Rect(x, y, w, h), RecordingPainter.Bounds(quad));
+    }
+
+    [Fact]
+    public void SlicedBarsKeepTheirStartCapWhenFilled()
+    {
+        _image.Type = ImageType.Filled;
+        _image.FillAmount = 0.25f;
+
+        var quads = Paint();
+        Assert.Equal(6, quads.Count); // three rows of the left and middle columns
+        Assert.Equal(new Rect(440f, 910f, 16f, 16f), RecordingPainter.Bounds(quads[4])); // upper-left corner, unsquashed
+        Assert.Equal(490f, quads.Max(q => RecordingPainter.Bounds(q).XMax), 3);
+        var middle = quads[5];
+        Assert.Equal(0.25f + ((50f - 16f) / 168f * 0.5f), middle.Uv3.X, 4);
     }
 
     [Theory]

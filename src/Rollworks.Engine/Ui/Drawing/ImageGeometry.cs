@@ -21,7 +21,8 @@ internal static class ImageGeometry
         return new Rect(min.X, min.Y, size.X, size.Y);
     }
 
-    public static void Sliced(IUiPainter painter, UiTexture? texture, Rect rect, Sprite sprite, float pixelsPerUnit, bool fillCenter, in Matrix3x2 toScreen, Color32 color)
+    /// <summary>Nine slices; with <paramref name="clip"/>, only the part inside it (a sliced bar's fill).</summary>
+    public static void Sliced(IUiPainter painter, UiTexture? texture, Rect rect, Sprite sprite, float pixelsPerUnit, bool fillCenter, in Matrix3x2 toScreen, Color32 color, Rect? clip = null)
     {
         var b = sprite.Border;
         float ppu = pixelsPerUnit > 0f ? pixelsPerUnit : 1f;
@@ -57,12 +58,30 @@ internal static class ImageGeometry
 
                 var local = new Rect(xs[col], ys[row], xs[col + 1] - xs[col], ys[row + 1] - ys[row]);
                 var uv = new Rect(us[col], vs[row + 1], us[col + 1] - us[col], vs[row] - vs[row + 1]);
+                if (clip is { } c && !ClipPiece(ref local, ref uv, c))
+                {
+                    continue;
+                }
+
                 painter.Quad(texture, UiQuad.FromRect(local, uv, toScreen, color));
             }
         }
     }
 
-    /// <summary>A horizontal or vertical fill from the start (left, bottom) or the end (right, top).</summary>
+    /// <summary>The part of the rectangle a horizontal or vertical fill shows, from the start (left, bottom) or the end.</summary>
+    public static Rect LinearPart(Rect rect, float amount, bool vertical, bool fromEnd)
+    {
+        if (!vertical)
+        {
+            float w = rect.Width * amount;
+            return new Rect(fromEnd ? rect.XMax - w : rect.X, rect.Y, w, rect.Height);
+        }
+
+        float h = rect.Height * amount;
+        return new Rect(rect.X, fromEnd ? rect.YMax - h : rect.Y, rect.Width, h);
+    }
+
+    /// <summary>A horizontal or vertical fill of a plain (unsliced) picture.</summary>
     public static void Linear(IUiPainter painter, UiTexture? texture, Rect rect, float amount, bool vertical, bool fromEnd, in Matrix3x2 toScreen, Color32 color)
     {
         if (amount <= 0f)
@@ -70,21 +89,12 @@ internal static class ImageGeometry
             return;
         }
 
-        Rect local, uv;
-        if (!vertical)
+        var local = LinearPart(rect, amount, vertical, fromEnd);
+        var uv = new Rect(0f, 0f, 1f, 1f);
+        if (ClipPiece(ref rect, ref uv, local))
         {
-            float w = rect.Width * amount;
-            local = new Rect(fromEnd ? rect.XMax - w : rect.X, rect.Y, w, rect.Height);
-            uv = new Rect(fromEnd ? 1f - amount : 0f, 0f, amount, 1f);
+            painter.Quad(texture, UiQuad.FromRect(rect, uv, toScreen, color));
         }
-        else
-        {
-            float h = rect.Height * amount;
-            local = new Rect(rect.X, fromEnd ? rect.YMax - h : rect.Y, rect.Width, h);
-            uv = new Rect(0f, fromEnd ? 0f : 1f - amount, 1f, amount);
-        }
-
-        painter.Quad(texture, UiQuad.FromRect(local, uv, toScreen, color));
     }
 
     /// <summary>A sweep of <paramref name="amount"/> x 360 degrees around the centre, as a triangle fan.</summary>
@@ -128,6 +138,25 @@ internal static class ImageGeometry
             previous = next;
             angle = corner;
         }
+    }
+
+    /// <summary>Cuts a piece to <paramref name="clip"/>, moving its texture coordinates along; false when nothing is left.</summary>
+    private static bool ClipPiece(ref Rect local, ref Rect uv, Rect clip)
+    {
+        var cut = local.Intersect(clip);
+        if (cut.Width <= 0f || cut.Height <= 0f)
+        {
+            return false;
+        }
+
+        // Local y grows upward, texture v downward.
+        float u0 = uv.X + ((cut.X - local.X) / local.Width * uv.Width);
+        float u1 = uv.X + ((cut.XMax - local.X) / local.Width * uv.Width);
+        float vTop = uv.Y + ((local.YMax - cut.YMax) / local.Height * uv.Height);
+        float vBottom = uv.Y + ((local.YMax - cut.Y) / local.Height * uv.Height);
+        local = cut;
+        uv = new Rect(u0, vTop, u1 - u0, vBottom - vTop);
+        return true;
     }
 
     private static float NextCorner(float angle, float sign) => sign > 0f

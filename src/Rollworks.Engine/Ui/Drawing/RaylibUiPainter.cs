@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Rollworks.Engine.Diagnostics;
+using Rollworks.Engine.Hosting;
 
 namespace Rollworks.Engine.Ui;
 
@@ -8,8 +9,21 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
 {
     public static readonly RaylibUiPainter Instance = new();
 
+    private readonly List<UiTexture> _uploaded = [];
+    private readonly Action _forget;
+    private bool _watchingContext;
+
+    private RaylibUiPainter() => _forget = ForgetGpuCopies;
+
     public void Begin()
     {
+        if (!_watchingContext)
+        {
+            // GPU copies die with the window; a later window uploads them again.
+            Application.GraphicsClosing += _forget;
+            _watchingContext = true;
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
 
@@ -60,7 +74,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
         Rlgl.SetTexture(0);
     }
 
-    private static uint Prepare(UiTexture texture)
+    private uint Prepare(UiTexture texture)
     {
         if (texture.Failed)
         {
@@ -70,6 +84,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
         if (texture.GpuId == 0)
         {
             Upload(texture);
+            _uploaded.Add(texture);
         }
         else if (texture.Pixels is not null && texture.UploadedRevision != texture.Revision)
         {
@@ -77,6 +92,19 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
         }
 
         return texture.GpuId;
+    }
+
+    private void ForgetGpuCopies()
+    {
+        foreach (var texture in _uploaded)
+        {
+            texture.GpuId = 0;
+            texture.UploadedRevision = -1;
+        }
+
+        _uploaded.Clear();
+        Application.GraphicsClosing -= _forget;
+        _watchingContext = false;
     }
 
     private static void Upload(UiTexture texture)

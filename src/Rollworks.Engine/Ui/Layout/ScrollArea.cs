@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollworks.Engine.Scene;
+using Rollworks.Engine.Templates;
 using Rollworks.Engine.Timing;
 
 namespace Rollworks.Engine.Ui;
@@ -53,6 +54,7 @@ public sealed class ScrollArea : Component, IDragListener, IWheelListener
     public float WheelSensitivity { get; set; } = 60f;
 
     /// <summary>Canvas units per second of the content's current motion.</summary>
+    [NotInTemplate]
     public Vector2 Velocity { get; set; }
 
     /// <summary>Raised with the normalised position whenever the content moves.</summary>

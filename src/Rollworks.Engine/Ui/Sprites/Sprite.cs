@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollworks.Engine.Templates;
 
 namespace Rollworks.Engine.Ui;
 
@@ -8,8 +9,11 @@ public readonly record struct SpriteBorder(float Left, float Top, float Right, f
     public bool IsEmpty => Left <= 0f && Top <= 0f && Right <= 0f && Bottom <= 0f;
 }
 
-/// <summary>A picture the UI draws: a named image of an atlas folder, with its size and slice margins.</summary>
-public sealed class Sprite
+/// <summary>
+/// A picture the UI draws: a named image of an atlas folder, with its size and slice margins.
+/// Templates name it "atlas/name" ("UI/cash" is resources/Atlas/UI/cash.png).
+/// </summary>
+public sealed class Sprite : ITemplateAsset<Sprite>
 {
     internal Sprite(string atlas, string name, UiTexture texture, SpriteBorder border)
     {
@@ -32,7 +36,11 @@ public sealed class Sprite
 
     public SpriteBorder Border { get; }
 
+    public static string AssetKind => "sprite";
+
     internal UiTexture Texture { get; }
+
+    public static Sprite? LoadForTemplate(string path) => SpriteCache.Get(path);
 
     public override string ToString() => $"{Atlas}/{Name}";
 }

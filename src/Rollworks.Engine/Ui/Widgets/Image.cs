@@ -102,6 +102,11 @@ public sealed class Image : Graphic
             case ImageType.Filled when FillMethod == FillMethod.Radial:
                 ImageGeometry.Radial(painter, texture, rect, FillAmount, FillOrigin, FillClockwise, toScreen, color);
                 break;
+            case ImageType.Filled when sprite is not null && !sprite.Border.IsEmpty:
+                // A sliced bar keeps its rounded start; the fill reveals it.
+                ImageGeometry.Sliced(painter, texture, rect, sprite, PixelsPerUnit, FillCenter, toScreen, color,
+                    FillAmount <= 0f ? default(Rect) : ImageGeometry.LinearPart(rect, FillAmount, FillMethod == FillMethod.Vertical, FillOrigin == FillOrigin.End));
+                break;
             case ImageType.Filled:
                 ImageGeometry.Linear(painter, texture, rect, FillAmount, FillMethod == FillMethod.Vertical, FillOrigin == FillOrigin.End, toScreen, color);
                 break;
