@@ -251,9 +251,18 @@ public static class ObjectEmblems
     /// <summary>Two chasing arrows: the floor prestige (restart at level 1).</summary>
     private static void Reset(Painter p, Frame f, Rgba c)
     {
-        var heads = Sdf.Union(f.Poly(56, 6, 74, 24, 56, 42), f.Poly(44, 58, 26, 76, 44, 94));
-        var arcs = Sdf.Subtract(Sdf.Ring(f.P(50, 50), f.L(26), f.L(12)), Sdf.Union(f.Box(50, 24, 14, 30), f.Box(50, 76, 14, 30)));
-        var s = Sdf.Inflate(Sdf.Inflate(Sdf.Union(arcs, heads), -f.L(2)), f.L(2));
-        SymbolEmblems.Mark(p, c, s);
+        var centre = f.P(50, 50);
+        var parts = new List<Shape>();
+        foreach (var from in new[] { 0.35f, 0.35f + MathF.PI })
+        {
+            var to = from + 2.3f;
+            parts.Add(Sdf.Intersect(Sdf.Ring(centre, f.L(28), f.L(11)), Sdf.Pie(centre, f.L(45), from, to)));
+            var at = Sdf.Polar(centre, f.L(28), to);
+            var tangent = new Vector2(MathF.Cos(to), MathF.Sin(to));
+            var radial = new Vector2(MathF.Sin(to), -MathF.Cos(to));
+            parts.Add(Sdf.Polygon(at + tangent * f.L(15), at - tangent * f.L(2) + radial * f.L(13), at - tangent * f.L(2) - radial * f.L(13)));
+        }
+
+        SymbolEmblems.Mark(p, c, Sdf.Inflate(Sdf.Inflate(Sdf.Union([.. parts]), -f.L(1.5f)), f.L(1.5f)));
     }
 }

@@ -3,7 +3,7 @@ using static Rollworks.ArtGen.Sprites.Emblems;
 
 namespace Rollworks.ArtGen.Sprites;
 
-/// <summary>Pictures of the research kinds: machine speed, floor prices, gold balls, boost time, cost, free cash.</summary>
+/// <summary>Pictures of the research kinds: machine speed, floor prices, boost time, research cost.</summary>
 public static class ResearchEmblems
 {
     public static IEnumerable<(string Name, string Colour, Emblem Draw)> All =>
@@ -11,7 +11,6 @@ public static class ResearchEmblems
         ("gauge", "orange", Gauge),
         ("floors_low", "gold", (p, f, c) => Floors(p, f, c, lowLit: true)),
         ("floors_high", "gold", (p, f, c) => Floors(p, f, c, lowLit: false)),
-        ("gold_ball", "gold", (p, f, c) => Ball(p, f, c, 50, 52, 38, sparkle: true)),
         ("boost_time", "blue", BoostTime),
         ("cost_down", "green", CostDown),
     ];
@@ -57,20 +56,6 @@ public static class ResearchEmblems
         var coinY = lowLit ? 74f : 26f;
         CurrencyEmblems.Coin(p, new Frame(f.P(58, coinY - 22), f.K * 0.44f), Rgba.Hex("#ffc934"), "$");
         SymbolEmblems.Mark(p, Rgba.Hex("#5fcf4b"), SymbolEmblems.Arrow(new Frame(f.P(70, 30), f.K * 0.32f), -MathF.PI / 2));
-    }
-
-    /// <summary>A ball with a highlight, the thing the factories make.</summary>
-    public static void Ball(Painter p, Frame f, Rgba c, float x, float y, float r, bool sparkle)
-    {
-        var ball = f.Circle(x, y, r);
-        p.Shadow(ball);
-        p.Part(ball, St(c) with { Gloss = 0.3f });
-        p.Fill(Sdf.Turn(f.Ellipse(x - r * 0.35f, y - r * 0.42f, r * 0.32f, r * 0.18f), f.P(x - r * 0.35f, y - r * 0.42f), -0.6f), Rgba.White.WithAlpha(0.75f));
-        if (sparkle)
-        {
-            CurrencyEmblems.Sparkle(p, f.P(x + r * 0.8f, y - r * 0.8f), f.L(r * 0.35f));
-            CurrencyEmblems.Sparkle(p, f.P(x - r * 0.95f, y + r * 0.6f), f.L(r * 0.22f));
-        }
     }
 
     private static void BoostTime(Painter p, Frame f, Rgba c)
