@@ -79,6 +79,10 @@ public sealed class LocalSaveTests : GameTest
         var uneven = System.Text.Json.JsonSerializer.Deserialize<Serialization<string, int>>(
             "{\"keys\":[\"a\",\"b\",\"c\"],\"values\":[1,2]}")!;
         Assert.Equal(new Dictionary<string, int> { ["a"] = 1, ["b"] = 2 }, uneven.ToDictionary());
+
+        var repeated = System.Text.Json.JsonSerializer.Deserialize<Serialization<string, int>>(
+            "{\"keys\":[\"a\",\"a\"],\"values\":[1,2]}")!;
+        Assert.Equal(new Dictionary<string, int> { ["a"] = 2 }, repeated.ToDictionary());
     }
 
     [Theory]
