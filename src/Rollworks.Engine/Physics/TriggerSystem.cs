@@ -1,0 +1,163 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Rollworks.Engine.Scene;
+
+namespace Rollworks.Engine.Physics;
+
+/// <summary>
+/// Trigger contacts, found outside the simulation after each step: every trigger asks the broad phase
+/// for the shapes in its bounds (sleeping ones too), keeps those of moving bodies that really overlap and
+/// collide with its layer, and compares with the previous step to tell entries, stays and exits apart.
+/// The events are delivered after every trigger was evaluated, so listeners may freely disable, move or
+/// recycle objects.
+/// </summary>
+internal sealed class TriggerSystem
+{
+    private readonly PhysicsWorld _world;
+    private readonly List<Collider> _triggers = [];
+    private readonly List<TriggerEvent> _events = [];
+
+    public TriggerSystem(PhysicsWorld world) => _world = world;
+
+    private enum Phase
+    {
+        Entered,
+        Stayed,
+        Exited,
+    }
+
+    public void Add(Collider trigger)
+    {
+        var volume = trigger.Volume;
+        if (volume.ListIndex >= 0)
+        {
+            return;
+        }
+
+        volume.ListIndex = _triggers.Count;
+        _triggers.Add(trigger);
+    }
+
+    /// <summary>A disabled trigger forgets its contents without exit events.</summary>
+    public void Remove(Collider trigger)
+    {
+        var volume = trigger.Volume;
+        int index = volume.ListIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        int last = _triggers.Count - 1;
+        if (index != last)
+        {
+            _triggers[index] = _triggers[last];
+            _triggers[index].Volume.ListIndex = index;
+        }
+
+        _triggers.RemoveAt(last);
+        volume.ListIndex = -1;
+        volume.Clear();
+    }
+
+    public void Evaluate()
+    {
+        var tree = _world.Jitter.DynamicTree;
+        for (int t = 0; t < _triggers.Count; t++)
+        {
+            var trigger = _triggers[t];
+            var volume = trigger.Volume;
+            volume.Refresh();
+            var sink = new OverlapSink(trigger, volume);
+            tree.Query(ref sink, in volume.Bounds);
+
+            var inside = volume.Inside;
+            foreach (var other in volume.Found)
+            {
+                _events.Add(new TriggerEvent(trigger, other, inside.Contains(other) ? Phase.Stayed : Phase.Entered));
+            }
+
+            foreach (var other in inside)
+            {
+                if (!volume.Found.Contains(other))
+                {
+                    _events.Add(new TriggerEvent(trigger, other, Phase.Exited));
+                }
+            }
+
+            volume.SwapSets();
+        }
+    }
+
+    public void Dispatch()
+    {
+        try
+        {
+            for (int i = 0; i < _events.Count; i++)
+            {
+                var e = _events[i];
+                Deliver(e.Trigger.SceneObject, e.Trigger, e.Other, e.Phase);
+                Deliver(e.Other.SceneObject, e.Other, e.Trigger, e.Phase);
+                if (e.Other.AttachedRigidBody is { } rb && rb.SceneObject != e.Other.SceneObject)
+                {
+                    Deliver(rb.SceneObject, e.Other, e.Trigger, e.Phase);
+                }
+            }
+        }
+        finally
+        {
+            _events.Clear();
+        }
+    }
+
+    /// <summary>Tells the listeners on <paramref name="target"/>, if the side they stand for is still live.</summary>
+    private static void Deliver(SceneObject target, Collider side, Collider other, Phase phase)
+    {
+        if (!side.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not ITriggerListener listener || !components[i].IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            switch (phase)
+            {
+                case Phase.Entered:
+                    listener.TriggerEntered(other);
+                    break;
+                case Phase.Stayed:
+                    listener.TriggerStayed(other);
+                    break;
+                default:
+                    listener.TriggerExited(other);
+                    break;
+            }
+        }
+    }
+
+    private readonly record struct TriggerEvent(Collider Trigger, Collider Other, Phase Phase);
+
+    /// <summary>Receives broad-phase hits and keeps the real contacts (a struct, so queries allocate nothing).</summary>
+    private readonly struct OverlapSink(Collider trigger, TriggerVolume volume) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy proxy)
+        {
+            if (proxy is not RigidBodyShape { RigidBody: { Tag: IShapeOwner { IsStatic: false } owner } body } shape
+                || owner.ColliderOf(shape) is not { } other
+                || !Physics.LayersCollide(trigger.SceneObject.Layer, other.SceneObject.Layer)
+                || !volume.Overlaps(shape, body))
+            {
+                return;
+            }
+
+            volume.Found.Add(other);
+        }
+    }
+}

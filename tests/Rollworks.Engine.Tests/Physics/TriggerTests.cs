@@ -1,0 +1,116 @@
+using System.Numerics;
+using Rollworks.Engine.Physics;
+using Rollworks.Engine.Scene;
+
+namespace Rollworks.Engine.Tests.Physics;
+
+public sealed class TriggerTests : PhysicsFixture
+{
+    [Fact]
+    public void BallEntersOnceStaysEveryStepEvenAsleepAndExitsWhenMovedOut()
+    {
+        Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var gate = Box("Gate", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2), trigger: true);
+        var gateLog = gate.AddComponent<TriggerLog>();
+        var ball = Ball("Ball", new Vector3(0, 3, 0));
+        var ballLog = ball.SceneObject.AddComponent<TriggerLog>();
+
+        Frames(240);
+
+        Assert.True(ball.IsSleeping);
+        Assert.Equal(1, gateLog.Entered);
+        Assert.Equal(1, ballLog.Entered);
+        Assert.Same(ball.SceneObject, gateLog.LastOther!.SceneObject);
+        Assert.Same(gate, ballLog.LastOther!.SceneObject);
+        int staysSoFar = gateLog.Stayed;
+        Assert.True(staysSoFar > 150, $"only {staysSoFar} stays");
+
+        Frames(10);
+        Assert.Equal(staysSoFar + 10, gateLog.Stayed);
+        Assert.Equal(gateLog.Stayed, ballLog.Stayed);
+
+        ball.Transform.Position = new Vector3(5, 3, 5);
+        Frames(2);
+        Assert.Equal(1, gateLog.Exited);
+        Assert.Equal(1, ballLog.Exited);
+        Assert.Equal(staysSoFar + 10, gateLog.Stayed);
+    }
+
+    [Fact]
+    public void StaticCollidersNeverTriggerAndListenersMayRecycleTheBall()
+    {
+        var gate = Box("Gate", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var gateLog = gate.AddComponent<TriggerLog>();
+        Box("Track", Vector3.Zero, new Vector3(1, 0.2f, 1));
+        var ball = Ball("Ball", new Vector3(0, 0.5f, 0));
+        ball.UseGravity = false;
+        var recycler = ball.SceneObject.AddComponent<RecycleOnEnter>();
+
+        Frames(3);
+
+        Assert.Equal(1, gateLog.Entered);
+        Assert.Equal(1, recycler.Entered);
+        Assert.False(ball.SceneObject.ActiveSelf);
+        Assert.Equal(1, gateLog.Exited); // the trigger side hears that the recycled ball left
+        Assert.Equal(0, gateLog.Stayed);
+    }
+
+    [Fact]
+    public void SphereTriggersAndRotatedBoxesUseTheirExactShape()
+    {
+        var tilted = Box("Tilted", new Vector3(0, 0, 0), new Vector3(4, 0.2f, 0.2f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4), trigger: true);
+        var tiltedLog = tilted.AddComponent<TriggerLog>();
+        var round = new SceneObject("Round");
+        round.Transform.Position = new Vector3(10, 0, 0);
+        var sphere = round.AddComponent<SphereCollider>();
+        sphere.Radius = 1f;
+        sphere.IsTrigger = true;
+        var roundLog = round.AddComponent<TriggerLog>();
+
+        // Inside each volume's bounds but outside the volume itself.
+        var nearDiagonal = Ball("A", new Vector3(1.2f, -1.2f, 0), radius: 0.1f);
+        var nearSphereCorner = Ball("B", new Vector3(10.8f, 0.8f, 0), radius: 0.1f);
+        nearDiagonal.UseGravity = nearSphereCorner.UseGravity = false;
+        Frames(2);
+        Assert.Equal(0, tiltedLog.Entered);
+        Assert.Equal(0, roundLog.Entered);
+
+        nearDiagonal.Position = new Vector3(1.2f, 1.2f, 0);
+        nearSphereCorner.Position = new Vector3(10.6f, 0.6f, 0);
+        Frames(1);
+        Assert.Equal(1, tiltedLog.Entered);
+        Assert.Equal(1, roundLog.Entered);
+    }
+
+    private sealed class TriggerLog : Component, ITriggerListener
+    {
+        public int Entered { get; private set; }
+
+        public int Stayed { get; private set; }
+
+        public int Exited { get; private set; }
+
+        public Collider? LastOther { get; private set; }
+
+        public void TriggerEntered(Collider other)
+        {
+            Entered++;
+            LastOther = other;
+        }
+
+        public void TriggerStayed(Collider other) => Stayed++;
+
+        public void TriggerExited(Collider other) => Exited++;
+    }
+
+    private sealed class RecycleOnEnter : Component, ITriggerListener
+    {
+        public int Entered { get; private set; }
+
+        public void TriggerEntered(Collider other)
+        {
+            Entered++;
+            SceneObject.SetActive(false);
+        }
+    }
+}
