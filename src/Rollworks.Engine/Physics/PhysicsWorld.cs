@@ -107,16 +107,18 @@ public sealed class PhysicsWorld : IDisposable
         int steps = 0;
 
         // The tolerance keeps a frame of exactly one step from waiting a frame on rounding.
-        while (_accumulator >= step * (1 - 1e-5) && steps < MaxStepsPerFrame)
+        double due = step * (1 - 1e-5);
+        while (_accumulator >= due)
         {
+            if (steps == MaxStepsPerFrame)
+            {
+                _accumulator = 0; // a backlog would only grow: drop it
+                break;
+            }
+
             Step();
             _accumulator = Math.Max(0, _accumulator - step);
             steps++;
-        }
-
-        if (_accumulator >= step)
-        {
-            _accumulator %= step;
         }
 
         float alpha = (float)Math.Clamp(_accumulator / step, 0, 1);
