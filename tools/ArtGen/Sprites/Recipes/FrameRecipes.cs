@@ -13,6 +13,8 @@ public static class FrameRecipes
         new("tab", null, Tab),
         new("bar", null, Bar),
         new("solid", null, Solid),
+        new("ribbon", null, Ribbon),
+        new("toggle", null, Toggle),
     ];
 
     /// <summary>
@@ -102,6 +104,36 @@ public static class FrameRecipes
 
         var colour = s.Color("color", "green");
         p.Part(Sdf.Inflate(pill, -1), new Style(colour) { Outline = 2.5f, Gloss = 0.6f, Shade = 0.15f });
+    }
+
+    /// <summary>A title banner: a band with folded, notched tails at both ends.</summary>
+    private static void Ribbon(Painter p, SpriteSpec s)
+    {
+        var colour = s.Color("color", "red");
+        var (w, h) = (p.Size.X, p.Size.Y);
+        const float outline = 3f;
+        var tailTop = h * 0.32f;
+        var tailBottom = h - outline - 2;
+        Shape Tail(float outer, float inner) => Sdf.Polygon(
+            new(inner, tailTop), new(outer, tailTop), new(outer + (inner - outer) * 0.35f, (tailTop + tailBottom) / 2),
+            new(outer, tailBottom), new(inner, tailBottom));
+        var tails = Sdf.Union(Tail(outline + 1, 52), Tail(w - outline - 1, w - 52));
+        p.Part(tails, new Style(colour.Darken(0.3f)) { Outline = outline, Gloss = 0.2f });
+        var band = Rect(26, outline + 1, w - 26, h - 18, 10);
+        p.Part(band, new Style(colour) { Outline = outline, Gloss = 0.5f });
+    }
+
+    /// <summary>A settings switch: a pill track with the knob to the right (on) or left (off).</summary>
+    private static void Toggle(Painter p, SpriteSpec s)
+    {
+        var on = s.Bool("on");
+        var colour = on ? s.Color("color", "green") : s.Color("off", "grey");
+        var half = p.Size / 2 - new Vector2(4);
+        p.Part(Sdf.Box(p.Center, half, half.Y), new Style(colour) { Outline = 3f, Gloss = 0.3f, Light = -0.1f });
+        var r = half.Y - 5;
+        var knob = Sdf.Circle(new Vector2(on ? p.Size.X - 4 - half.Y : 4 + half.Y, p.Center.Y - 1), r);
+        p.Shadow(knob, 2, 3, 0.25f);
+        p.Part(knob, new Style(Rgba.Hex("#fdfbf7")) { Outline = 2.5f, OutlineColor = colour.Darken(0.55f) });
     }
 
     /// <summary>A plain white square for tinted rectangles and dimming masks.</summary>

@@ -12,5 +12,6 @@ public static class Recipes
         .. WheelRecipes.All,
         .. PortraitRecipes.All,
         .. LogoRecipes.All,
+        .. SceneRecipes.All,
     ];
 }
