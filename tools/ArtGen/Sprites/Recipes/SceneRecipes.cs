@@ -12,6 +12,7 @@ public static class SceneRecipes
         new("gradient", null, Gradient),
         new("cloud", 100, (p, _) => Cloud(p, Frame.Full)),
         new("loading_art", 100, LoadingArt),
+        new("balloons", 100, Balloons),
     ];
 
     /// <summary>A vertical blend from top to bottom; tiny, meant to be stretched across the screen.</summary>
@@ -25,6 +26,27 @@ public static class SceneRecipes
     {
         var cloud = Sdf.Blend(f.L(5), f.Circle(30, 60, 18), f.Circle(50, 48, 24), f.Circle(72, 58, 17), f.Box(50, 68, 76, 20, 10));
         p.Part(cloud, St(Rgba.White) with { OutlineColor = Rgba.Hex("#b9c9ef"), Outline = 2f, Gloss = 0, Shade = 0.3f, Deep = 0.08f });
+    }
+
+    /// <summary>Three balloons carrying a picture (cargo: an emblem): the flying reward drifting across the screen.</summary>
+    private static void Balloons(Painter p, SpriteSpec s)
+    {
+        var anchor = new Vector2(50, 62);
+        (Vector2 At, string Colour)[] balloons = [(new(30, 26), "red"), (new(70, 26), "blue"), (new(50, 18), "gold")];
+        foreach (var (at, _) in balloons)
+        {
+            p.Fill(Sdf.Segment(at + new Vector2(0, 14), anchor, 0.7f), Rgba.Hex("#6b5f86"));
+        }
+
+        foreach (var (at, colour) in balloons)
+        {
+            var c = s.Resolve(colour);
+            var balloon = Sdf.Blend(2, Sdf.Ellipse(at, 12, 14), Sdf.Polygon(at + new Vector2(-3, 15), at + new Vector2(3, 15), at + new Vector2(0, 11)));
+            p.Part(balloon, St(c) with { Gloss = 0.35f });
+            p.Fill(Sdf.Turn(Sdf.Ellipse(at + new Vector2(-4.5f, -5), 3.2f, 5), at + new Vector2(-4.5f, -5), 0.4f), Rgba.White.WithAlpha(0.7f));
+        }
+
+        Emblems.Draw(s.Str("cargo"), p, Frame.Around(new Vector2(50, 76), 48), s);
     }
 
     /// <summary>

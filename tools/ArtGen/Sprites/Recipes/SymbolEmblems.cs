@@ -15,7 +15,6 @@ public static class SymbolEmblems
         ("arrow_right", "white", (p, f, c) => Mark(p, c, Arrow(f, 0))),
         ("arrow_left", "white", (p, f, c) => Mark(p, c, Arrow(f, MathF.PI))),
         ("arrow_up", "green", (p, f, c) => Mark(p, c, Arrow(f, -MathF.PI / 2))),
-        ("arrow_down", "red", (p, f, c) => Mark(p, c, Arrow(f, MathF.PI / 2))),
         ("star", "gold", (p, f, c) => StarPart(p, f, c, 50, 52, 44)),
         ("star_empty", "grey", StarEmpty),
         ("gear", "grey", Gear),
