@@ -34,9 +34,9 @@ internal static class ShowcaseScene
     {
         var camera = new SceneObject("Main Camera");
         var cam = camera.AddComponent<Camera>();
-        cam.OrthographicSize = 9.2f;
+        cam.OrthographicSize = 9.8f;
         camera.Transform.LocalRotation = Transform.FromEulerDegrees(new Vector3(-12f, 14f, 0f));
-        camera.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f) + Vector3.Transform(new Vector3(0f, 0f, 40f), camera.Transform.LocalRotation);
+        camera.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f) + Vector3.Transform(new Vector3(0f, 0f, 40f), camera.Transform.LocalRotation);
         camera.AddComponent<SkyBackdrop>().Material = MaterialLibrary.Get("Sky 1");
 
         var sun = new SceneObject("Sun");

@@ -189,8 +189,10 @@ public sealed class Animator : Component, ISwapListMember
     {
         bool includeFrom = _startPending;
         _startPending = false;
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if ((e.Time > from || (includeFrom && e.Time == from)) && e.Time <= to)
             {
                 Raise(e.Name);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollworks.Engine.Animation;
 using Rollworks.Engine.Effects;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Rendering;
@@ -139,6 +140,33 @@ public sealed class EffectsTests
 
         Assert.True(level.Highlight > 0f);
         Assert.Equal(1, RenderScene.Current.OutlineBatches.Sum(b => b.Count));
+    }
+
+    [Fact]
+    public void AnimationAndEffectsAdvanceWithoutAllocating()
+    {
+        var machine = new SceneObject("Gacha machine");
+        var arm = new SceneObject("Arm", machine);
+        Renderer(arm, "Level 1");
+        var burst = arm.AddComponent<ParticleBurst>();
+        var trail = arm.AddComponent<Trail>();
+        trail.Lifetime = 0.2f;
+        var animator = machine.AddComponent<Animator>();
+        animator.EventRaised += _ => burst.Play();
+        animator.AddClip(new AnimationClip(
+            "machine",
+            0.5f,
+            true,
+            [new("Arm", TrackProperty.Position, [new(0f, Vector3.Zero), new(0.5f, Vector3.One)])],
+            [new(0.25f, "throw")]));
+        machine.AddComponent<Highlighter>().SetFlashing(true);
+        Frames(2f, 1f / 60f); // every buffer reaches its working size
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(2f, 1f / 60f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(trail.PointCount > 0 && burst.IsPlaying);
     }
 
     private static MeshRenderer Renderer(SceneObject parent, string name)

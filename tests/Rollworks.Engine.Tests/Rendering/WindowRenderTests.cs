@@ -36,7 +36,7 @@ public sealed class WindowRenderTests : IDisposable
     {
         var shot = Path.Combine(_dir, "scene.png");
         Camera? camera = null;
-        var host = new WindowHost(new HostOptions { Frames = 2, SaveDirectory = _dir, ScreenshotFile = shot, HiddenWindow = true });
+        var host = new WindowHost(new HostOptions { Frames = 12, SaveDirectory = _dir, ScreenshotFile = shot, HiddenWindow = true });
 
         int code = host.Run(() =>
         {
@@ -45,7 +45,9 @@ public sealed class WindowRenderTests : IDisposable
 
             var flat = new Material("flat") { Color = Flat, Unlit = true };
             Box(new Vector3(-2, -3, 0), flat);
-            Box(new Vector3(-2, 5, 0), flat).AddComponent<Highlighter>().SetFlashing(true);
+            var highlighter = Box(new Vector3(-2, 5, 0), flat).AddComponent<Highlighter>();
+            highlighter.FlashPeriod = 1000f; // stays at its brightest for the check
+            highlighter.SetFlashing(true);
 
             var ball = new SceneObject("Ball");
             ball.Transform.LocalPosition = new Vector3(2, 3, 0);
@@ -53,6 +55,14 @@ public sealed class WindowRenderTests : IDisposable
             var lit = ball.AddComponent<MeshRenderer>();
             lit.Mesh = MeshLibrary.Get("Sphere");
             lit.Color = new Color(1f, 0.5f, 0.2f);
+
+            var streak = new SceneObject("Streak");
+            streak.Transform.LocalPosition = new Vector3(-4, -7, 0);
+            streak.AddComponent<Mover>();
+            var trail = streak.AddComponent<Trail>();
+            trail.Lifetime = 100f;
+            trail.WidthStart = trail.WidthEnd = 1f;
+            trail.ColorStart = trail.ColorEnd = Flat;
         });
 
         Assert.Equal(0, code);
@@ -73,11 +83,20 @@ public sealed class WindowRenderTests : IDisposable
             Assert.True(ballPixel.R > ballPixel.G && ballPixel.G > ballPixel.B && ballPixel.R > 0.6f, $"lit ball is {ballPixel}");
             var beside = camera.WorldToScreenPoint(new Vector3(4, 3, 0));
             Assert.True(Pixel(image, (int)beside.X, (int)beside.Y).B > 0.4f, "the ball ends where the camera math says");
+
+            var streak = camera.WorldToScreenPoint(new Vector3(-1, -7, 0));
+            AssertNear(Flat, Pixel(image, (int)streak.X, (int)streak.Y), "trail ribbon");
         }
         finally
         {
             Rl.UnloadImage(image);
         }
+    }
+
+    /// <summary>Moves right by half a unit each frame, whatever the frame time.</summary>
+    private sealed class Mover : Component
+    {
+        protected internal override void Update() => Transform.LocalPosition += new Vector3(0.5f, 0, 0);
     }
 
     private static SceneObject Box(Vector3 position, Material material)
