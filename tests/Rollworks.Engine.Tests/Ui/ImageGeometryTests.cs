@@ -19,7 +19,7 @@ public sealed class ImageGeometryTests
     [Fact]
     public void SlicedCornersKeepTheirSizeAndShrinkTogetherWhenTooBig()
     {
-        _image.Type = ImageType.Sliced;
+        _image.Mode = ImageMode.Sliced;
         var quads = Paint();
         Assert.Equal(9, quads.Count);
         Assert.Equal(new Rect(440f, 910f, 16f, 16f), RecordingPainter.Bounds(quads[6])); // upper-left corner
@@ -45,7 +45,7 @@ public sealed class ImageGeometryTests
     public void LinearFillShowsTheFilledPartFromItsOrigin(FillMethod method, FillOrigin origin, float x, float y, float w, float h)
     {
         _image.Sprite = SpriteCache.Add("Test", "plain", UiTexture.FromPixels(8, 8, UiPixelFormat.Rgba));
-        _image.Type = ImageType.Filled;
+        _image.Mode = ImageMode.Filled;
         _image.FillMethod = method;
         _image.FillOrigin = origin;
         _image.FillAmount = 0.25f;
@@ -57,7 +57,7 @@ public sealed class ImageGeometryTests
     [Fact]
     public void SlicedBarsKeepTheirStartCapWhenFilled()
     {
-        _image.Type = ImageType.Filled;
+        _image.Mode = ImageMode.Filled;
         _image.FillAmount = 0.25f;
 
         var quads = Paint();
@@ -75,7 +75,7 @@ public sealed class ImageGeometryTests
     [InlineData(0.75f)]
     public void RadialFillCoversItsShareAtCornerAngles(float amount)
     {
-        _image.Type = ImageType.Filled;
+        _image.Mode = ImageMode.Filled;
         _image.FillMethod = FillMethod.Radial;
         _image.FillOrigin = FillOrigin.End;
         _image.FillAmount = amount;
@@ -88,7 +88,7 @@ public sealed class ImageGeometryTests
     [Fact]
     public void RadialFillSweepsClockwiseFromTheTop()
     {
-        _image.Type = ImageType.Filled;
+        _image.Mode = ImageMode.Filled;
         _image.FillMethod = FillMethod.Radial;
         _image.FillOrigin = FillOrigin.End;
         _image.FillAmount = 0.25f;
@@ -103,7 +103,7 @@ public sealed class ImageGeometryTests
     [Fact]
     public void EmptyFillsPaintNothingAndFullRadialIsOneQuad()
     {
-        _image.Type = ImageType.Filled;
+        _image.Mode = ImageMode.Filled;
         _image.FillAmount = 0f;
         Assert.Empty(Paint());
 

@@ -51,8 +51,8 @@ public static class UiSystem
             Emit(layer, canvas.SceneObject, canvas.CanvasToScreen, GroupState.Open, -1);
         }
 
-        Screen.Sort(LayerOrder.Instance);
-        World.Sort(LayerOrder.Instance);
+        SortLayers(Screen);
+        SortLayers(World);
     }
 
     /// <summary>Every graphic hit by the screen point, top-most first.</summary>
@@ -144,6 +144,23 @@ public static class UiSystem
                     results.Add(layer.Items[i].Graphic);
                 }
             }
+        }
+    }
+
+    // Insertion sort: stable, allocation-free, and there are only a handful of layers.
+    private static void SortLayers(List<CanvasLayer> layers)
+    {
+        for (int i = 1; i < layers.Count; i++)
+        {
+            var layer = layers[i];
+            int j = i - 1;
+            while (j >= 0 && LayerOrder.Instance.Compare(layers[j], layer) > 0)
+            {
+                layers[j + 1] = layers[j];
+                j--;
+            }
+
+            layers[j + 1] = layer;
         }
     }
 

@@ -28,11 +28,14 @@ internal sealed class UiRenderPass : IRenderPass
 
         var painter = RaylibUiPainter.Instance;
         painter.Begin();
-        foreach (var layer in layers)
+        for (int l = 0; l < layers.Count; l++)
         {
+            var layer = layers[l];
             Rect? clip = null;
-            foreach (var item in layer.Items)
+            var items = layer.Items;
+            for (int i = 0; i < items.Count; i++)
             {
+                var item = items[i];
                 Rect? wanted = item.Clip >= 0 ? layer.Clips[item.Clip] : null;
                 if (wanted != clip)
                 {

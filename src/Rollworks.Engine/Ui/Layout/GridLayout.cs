@@ -46,8 +46,10 @@ public sealed class GridLayout : LayoutGroup
         float left = PaddingLeft + AlignmentExtensions.Offset(ChildAlignment.Column(), size.X - PaddingLeft - PaddingRight, block.X);
         float top = PaddingTop + AlignmentExtensions.Offset(ChildAlignment.Row(), size.Y - PaddingTop - PaddingBottom, block.Y);
         int index = 0;
-        foreach (var child in parent.Children)
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf || child.GetComponent<RectTransform>() is not { } rect)
             {
                 continue;

@@ -28,9 +28,10 @@ public abstract class LayoutGroup : Component
     protected static int CountActive(SceneObject parent)
     {
         int n = 0;
-        foreach (var child in parent.Children)
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.ActiveSelf)
+            if (children[i].ActiveSelf)
             {
                 n++;
             }

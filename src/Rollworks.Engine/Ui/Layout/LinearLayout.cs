@@ -20,8 +20,10 @@ public abstract class LinearLayout : LayoutGroup
         var own = RectTransform;
         float total = 0f;
         int count = 0;
-        foreach (var child in SceneObject.Children)
+        var children = SceneObject.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.ActiveSelf && child.GetComponent<RectTransform>() is { } rect)
             {
                 total += Along(rect.CachedSize);
@@ -47,8 +49,9 @@ public abstract class LinearLayout : LayoutGroup
         float cursor = Vertical
             ? PaddingTop + AlignmentExtensions.Offset(ChildAlignment.Row(), inner.Y, total)
             : PaddingLeft + AlignmentExtensions.Offset(ChildAlignment.Column(), inner.X, total);
-        foreach (var child in SceneObject.Children)
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf || child.GetComponent<RectTransform>() is not { } rect)
             {
                 continue;

@@ -106,6 +106,9 @@ public sealed class Button : Component, IPointerDownListener, IPointerUpListener
         else if (graphic is Image image)
         {
             image.OverrideSprite = disabled ? DisabledSprite : _pressed ? PressedSprite : null;
+
+            // Without a disabled sprite a disabled button still has to look unavailable.
+            graphic.StateTint = disabled && DisabledSprite is null ? DisabledColor : NormalColor;
         }
     }
 

@@ -3,7 +3,7 @@ using Rollworks.Engine.Scene;
 
 namespace Rollworks.Engine.Ui;
 
-public enum ImageType
+public enum ImageMode
 {
     /// <summary>The sprite stretched over the rectangle.</summary>
     Simple,
@@ -47,7 +47,7 @@ public sealed class Image : Graphic
 
     public Sprite? Sprite { get; set; }
 
-    public ImageType Type { get; set; } = ImageType.Simple;
+    public ImageMode Mode { get; set; } = ImageMode.Simple;
 
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
@@ -94,20 +94,20 @@ public sealed class Image : Graphic
         var rect = RectTransform.LocalRect;
         var sprite = ActiveSprite;
         var texture = sprite?.Texture;
-        switch (Type)
+        switch (Mode)
         {
-            case ImageType.Sliced when sprite is not null && !sprite.Border.IsEmpty:
+            case ImageMode.Sliced when sprite is not null && !sprite.Border.IsEmpty:
                 ImageGeometry.Sliced(painter, texture, rect, sprite, PixelsPerUnit, FillCenter, toScreen, color);
                 break;
-            case ImageType.Filled when FillMethod == FillMethod.Radial:
+            case ImageMode.Filled when FillMethod == FillMethod.Radial:
                 ImageGeometry.Radial(painter, texture, rect, FillAmount, FillOrigin, FillClockwise, toScreen, color);
                 break;
-            case ImageType.Filled when sprite is not null && !sprite.Border.IsEmpty:
+            case ImageMode.Filled when sprite is not null && !sprite.Border.IsEmpty:
                 // A sliced bar keeps its rounded start; the fill reveals it.
                 ImageGeometry.Sliced(painter, texture, rect, sprite, PixelsPerUnit, FillCenter, toScreen, color,
                     FillAmount <= 0f ? default(Rect) : ImageGeometry.LinearPart(rect, FillAmount, FillMethod == FillMethod.Vertical, FillOrigin == FillOrigin.End));
                 break;
-            case ImageType.Filled:
+            case ImageMode.Filled:
                 ImageGeometry.Linear(painter, texture, rect, FillAmount, FillMethod == FillMethod.Vertical, FillOrigin == FillOrigin.End, toScreen, color);
                 break;
             default:

@@ -34,16 +34,18 @@ public sealed class Text : Graphic
         set
         {
             value ??= string.Empty;
+            if (string.Equals(_value, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+
             if (!value.IsNormalized(NormalizationForm.FormC))
             {
                 value = value.Normalize(NormalizationForm.FormC);
             }
 
-            if (!string.Equals(_value, value, StringComparison.Ordinal))
-            {
-                _value = value;
-                _parsed = false;
-            }
+            _value = value;
+            _parsed = false;
         }
     }
 
