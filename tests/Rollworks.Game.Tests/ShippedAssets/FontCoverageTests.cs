@@ -1,5 +1,6 @@
 using System.Text;
 using Rollworks.ArtGen.Formats;
+using Rollworks.Game.RefData;
 
 namespace Rollworks.Game.Tests.ShippedAssets;
 
@@ -33,7 +34,9 @@ public sealed class FontCoverageTests
         }
 
         var missing = new SortedDictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (key, column, text) in Cells(File.ReadAllText(table)))
+        var rows = D2TableMgr.LoadTableByText("language", File.ReadAllText(table), 2, 3);
+        var cells = rows.Values.SelectMany(row => row.Where(kv => LanguageColumns.Contains(kv.Key)).Select(kv => (Key: row.GetValueOrDefault("Key", ""), Column: kv.Key, Text: kv.Value)));
+        foreach (var (key, column, text) in cells)
         {
             foreach (var rune in text.Normalize(NormalizationForm.FormC).EnumerateRunes())
             {
@@ -54,23 +57,5 @@ public sealed class FontCoverageTests
         var licence = File.ReadAllText(ShippedFiles.Resource("fonts/OFL.txt"));
         Assert.Contains("SIL OPEN FONT LICENSE Version 1.1", licence, StringComparison.Ordinal);
         Assert.All(FontFiles, f => Assert.Contains(f, licence, StringComparison.Ordinal));
-    }
-
-    // The table layout the game reads: line 1 is a note, line 2 the column names, then one row per line.
-    private static IEnumerable<(string Key, string Column, string Text)> Cells(string tableText)
-    {
-        var lines = tableText.Split('\n').Where(l => l.Length > 0).ToArray();
-        var columns = lines[1].Split('\t').Select(c => c.Trim()).ToArray();
-        foreach (var line in lines.Skip(2))
-        {
-            var values = line.Split('\t');
-            for (var i = 0; i < columns.Length && i < values.Length; i++)
-            {
-                if (LanguageColumns.Contains(columns[i]))
-                {
-                    yield return (values[0].Trim(), columns[i], values[i].Trim());
-                }
-            }
-        }
     }
 }
