@@ -28,11 +28,6 @@ public sealed class FontCoverageTests
     public void EveryLanguageTableCharacterHasAGlyph()
     {
         var table = ShippedFiles.Resource("refdata/language.txt");
-        if (!File.Exists(table))
-        {
-            return; // nothing to cover until the language table ships
-        }
-
         var missing = new SortedDictionary<string, string>(StringComparer.Ordinal);
         var rows = D2TableMgr.LoadTableByText("language", File.ReadAllText(table), 2, 3);
         var cells = rows.Values.SelectMany(row => row.Where(kv => LanguageColumns.Contains(kv.Key)).Select(kv => (Key: row.GetValueOrDefault("Key", ""), Column: kv.Key, Text: kv.Value)));
