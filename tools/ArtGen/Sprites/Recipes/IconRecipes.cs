@@ -56,7 +56,7 @@ public static class IconRecipes
             case "off":
                 var red = Rgba.Hex("#f05a5a");
                 var slash = Sdf.Segment(new Vector2(20, 20), new Vector2(80, 80), 5.5f);
-                p.Part(slash, new Style(red) { Outline = 2.4f, Gloss = 0.3f, OutlineColor = Rgba.White.Darken(0.1f) with { A = 1 } });
+                p.Part(slash, new Style(red) { Outline = 2.4f, Gloss = 0.3f, OutlineColor = Rgba.White });
                 return;
             default:
                 throw new InvalidDataException($"{s.Name}: unknown badge '{s.Str("badge")}'");

@@ -15,7 +15,7 @@ public static class LogoRecipes
     private static void Logo(Painter p, SpriteSpec s)
     {
         string[] palette = ["red", "orange", "gold", "green", "blue", "purple", "pink", "teal"];
-        var letters = new List<(Shape Shape, Rgba Colour, bool Ball)>();
+        var letters = new List<(Shape Shape, Rgba Colour, Vector2 Centre, bool Ball)>();
         var colour = 0;
         foreach (var (line, y) in new[] { ("ROLL", 58f), ("WORKS", 132f) })
         {
@@ -29,7 +29,7 @@ public static class LogoRecipes
                 var shape = isBall
                     ? Sdf.Circle(centre, CapHeight * 0.52f)
                     : Sdf.Turn(Text.Shape(line[i].ToString(), centre, CapHeight, round: 1.5f), centre, tilt);
-                letters.Add((shape, s.Resolve(palette[colour++ % palette.Length]), isBall));
+                letters.Add((shape, s.Resolve(palette[colour++ % palette.Length]), centre, isBall));
                 x += widths[i] + Gap;
             }
         }
@@ -40,35 +40,14 @@ public static class LogoRecipes
         p.Shadow(backing, 5, 5, 0.35f);
         p.Part(backing, St(ink) with { Outline = 0, Gloss = 0.18f, Light = 0.15f, Shade = 0 });
         p.Fill(Sdf.Outline(Sdf.Inflate(all, 3.2f), 1.4f), Rgba.White.WithAlpha(0.9f));
-        foreach (var (shape, c, ball) in letters)
+        foreach (var (shape, c, centre, ball) in letters)
         {
             p.Part(shape, St(c) with { Outline = 2.4f, Gloss = 0.55f, Shade = 0.25f });
             if (ball)
             {
-                var centre = FindCentre(shape);
                 p.Fill(Sdf.Turn(Sdf.Ellipse(centre + new Vector2(-10, -12), 9, 5), centre + new Vector2(-10, -12), -0.6f), Rgba.White.WithAlpha(0.8f));
                 p.Fill(Sdf.Ring(centre, 18, 2.2f), c.Darken(0.25f).WithAlpha(0.5f));
             }
         }
-    }
-
-    // The centre of a round letter: the point the field is lowest at, found on a coarse grid.
-    private static Vector2 FindCentre(Shape s)
-    {
-        var best = Vector2.Zero;
-        var bestD = float.MaxValue;
-        for (var y = 0f; y < 200; y += 1)
-        {
-            for (var x = 0f; x < 300; x += 1)
-            {
-                var d = s(new Vector2(x, y));
-                if (d < bestD)
-                {
-                    (best, bestD) = (new Vector2(x, y), d);
-                }
-            }
-        }
-
-        return best;
     }
 }
