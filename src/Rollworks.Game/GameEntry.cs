@@ -2,18 +2,21 @@ using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Prefs;
 using Rollworks.Engine.Scene;
 using Rollworks.Game.Core;
+using Rollworks.Game.Platform;
 
 namespace Rollworks.Game;
 
 /// <summary>
 /// Where a run of the game begins: the host calls <see cref="Start"/> once its window (or headless
-/// loop) is ready and before the first frame. It opens the preference store and places Launch.
+/// loop) is ready and before the first frame. It opens the preference store, sends analytics to the
+/// save folder and places Launch.
 /// </summary>
 public static class GameEntry
 {
     public static void Start()
     {
         Prefs.Open(Application.SaveDirectory);
+        SDKBundle.Analytics = new JsonLinesAnalytics(Path.Combine(Application.SaveDirectory, "analytics.jsonl"));
         new SceneObject("Launch").AddComponent<Launch>();
 
         // Subscribed after Launch, so these run once the game has written its state.

@@ -3,6 +3,7 @@ using Rollworks.Engine.Prefs;
 using Rollworks.Engine.Scene;
 using Rollworks.Engine.Timing;
 using Rollworks.Game.Core;
+using Rollworks.Game.Platform;
 
 namespace Rollworks.Game.Tests;
 
@@ -27,5 +28,6 @@ public abstract class GameTest : IDisposable
         Time.Reset();
         Clock.Unpin();
         Clock.Offset = TimeSpan.Zero;
+        SDKBundle.ResetForTests();
     }
 }

@@ -145,7 +145,7 @@ public sealed class TimeMgr : Singleton<TimeMgr>
         Send.SendMsg(SendType.RefreshDaily);
         LastDateTime = Today;
         dayInterval = 0;
-        MyAdManager.Instance.ResetRewardPlusCount();
+        MyAdManager.ResetRewardPlusCount();
         return true;
     }
 

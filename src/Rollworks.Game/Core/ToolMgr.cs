@@ -148,7 +148,7 @@ public sealed class ToolMgr : Singleton<ToolMgr>
             (min, max) = (max, min);
         }
 
-        return (int)Random.Shared.NextInt64(min, (long)max + 1);
+        return GameRandom.Instance.RangeWithMax(min, max);
     }
 
     /// <summary>Calls <paramref name="callBack"/> after <paramref name="delayTime"/> seconds of game time.</summary>
