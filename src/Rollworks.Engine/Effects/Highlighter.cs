@@ -85,7 +85,7 @@ public sealed class Highlighter : Component, ISwapListMember
                 var world = r.Transform.LocalToWorld;
                 if (frustum.Intersects(mesh.Bounds.Transform(world)))
                 {
-                    scene.GetOutlineBatch(mesh).Add(world, color);
+                    scene.GetOutlineBatch(mesh, Width).Add(world, color);
                 }
             }
         }

@@ -7,15 +7,19 @@ internal sealed class RenderBatch
 {
     private Matrix4x4[] _instances = new Matrix4x4[16];
 
-    public RenderBatch(Mesh mesh, Material material)
+    public RenderBatch(Mesh mesh, Material material, float outlineWidth = 0f)
     {
         Mesh = mesh;
         Material = material;
+        OutlineWidth = outlineWidth;
     }
 
     public Mesh Mesh { get; }
 
     public Material Material { get; }
+
+    /// <summary>Screen pixels a highlighter hull batch inflates by; 0 for ordinary batches.</summary>
+    public float OutlineWidth { get; }
 
     public int Count { get; private set; }
 

@@ -10,7 +10,7 @@ namespace Rollworks.Engine.Rendering;
 internal sealed class RenderScene
 {
     private readonly Dictionary<(Mesh, Material), RenderBatch> _batchByKey = [];
-    private readonly Dictionary<Mesh, RenderBatch> _outlineByMesh = [];
+    private readonly Dictionary<(Mesh, float), RenderBatch> _outlineByKey = [];
     private readonly List<RenderBatch> _batches = [];
     private readonly List<RenderBatch> _outlineBatches = [];
 
@@ -29,7 +29,7 @@ internal sealed class RenderScene
     /// <summary>Every batch ever used, in first-use order; empty ones have a zero count.</summary>
     public IReadOnlyList<RenderBatch> Batches => _batches;
 
-    /// <summary>Inflated hulls of flashing highlighters, one batch per mesh.</summary>
+    /// <summary>Inflated hulls of flashing highlighters, one batch per mesh and outline width.</summary>
     public IReadOnlyList<RenderBatch> OutlineBatches => _outlineBatches;
 
     public RenderBatch GetBatch(Mesh mesh, Material material)
@@ -44,12 +44,12 @@ internal sealed class RenderScene
         return batch;
     }
 
-    public RenderBatch GetOutlineBatch(Mesh mesh)
+    public RenderBatch GetOutlineBatch(Mesh mesh, float width)
     {
-        if (!_outlineByMesh.TryGetValue(mesh, out var batch))
+        if (!_outlineByKey.TryGetValue((mesh, width), out var batch))
         {
-            batch = new RenderBatch(mesh, MaterialLibrary.Default);
-            _outlineByMesh.Add(mesh, batch);
+            batch = new RenderBatch(mesh, MaterialLibrary.Default, width);
+            _outlineByKey.Add((mesh, width), batch);
             _outlineBatches.Add(batch);
         }
 

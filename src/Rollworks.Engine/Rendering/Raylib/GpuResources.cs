@@ -37,7 +37,7 @@ internal sealed unsafe class GpuResources : IDisposable
         _outlineWidth = Rl.GetShaderLocation(_outline.Shader, "outlineWidth");
     }
 
-    public void SetFrame(in LightSettings light, Vector3 viewDirection, Vector2 viewport, float outlineWidth)
+    public void SetFrame(in LightSettings light, Vector3 viewDirection, Vector2 viewport)
     {
         var shader = _lit.Shader;
         Rl.SetShaderValue(shader, _lightDir, Vector3.Normalize(light.Direction), UniformType.Vec3);
@@ -47,7 +47,6 @@ internal sealed unsafe class GpuResources : IDisposable
         Rl.SetShaderValue(shader, _viewDir, viewDirection, UniformType.Vec3);
         Rl.SetShaderValue(shader, _rim, light.Rim, UniformType.Float);
         Rl.SetShaderValue(_outline.Shader, _viewport, viewport, UniformType.Vec2);
-        Rl.SetShaderValue(_outline.Shader, _outlineWidth, outlineWidth, UniformType.Float);
     }
 
     public void DrawLit(RenderBatch batch)
@@ -62,8 +61,11 @@ internal sealed unsafe class GpuResources : IDisposable
         Rl.DrawMeshInstanced(MeshOf(batch.Mesh), _lit, batch.Instances, batch.Count);
     }
 
-    public void DrawOutline(RenderBatch batch) =>
+    public void DrawOutline(RenderBatch batch)
+    {
+        Rl.SetShaderValue(_outline.Shader, _outlineWidth, batch.OutlineWidth, UniformType.Float);
         Rl.DrawMeshInstanced(MeshOf(batch.Mesh), _outline, batch.Instances, batch.Count);
+    }
 
     public void Dispose()
     {

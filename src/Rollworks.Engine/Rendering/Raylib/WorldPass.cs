@@ -29,7 +29,7 @@ internal sealed class WorldPass : IRenderPass
         scene.Collect(camera);
         _gpu ??= new GpuResources();
         Mode3D.Begin(camera);
-        _gpu.SetFrame(Light.Current, camera.ViewDirection, new Vector2(Screen.Width, Screen.Height), OutlineWidth(scene));
+        _gpu.SetFrame(Light.Current, camera.ViewDirection, new Vector2(Screen.Width, Screen.Height));
         DrawBatches(scene, transparent: false);
         DrawOutlines(scene);
         Rlgl.DrawRenderBatchActive();
@@ -47,8 +47,6 @@ internal sealed class WorldPass : IRenderPass
         _gpu?.Dispose();
         _gpu = null;
     }
-
-    private static float OutlineWidth(RenderScene scene) => scene.Highlighters.Count > 0 ? scene.Highlighters[0].Width : 0f;
 
     private void DrawBatches(RenderScene scene, bool transparent)
     {
