@@ -110,5 +110,14 @@ public sealed class TextLayoutTests
         Assert.True(glyphs[0].HasColor && glyphs[1].HasColor);
         Assert.Equal(new Color(0f, 1f, 0f), glyphs[0].Color);
         Assert.False(glyphs[2].HasColor);
+
+        // Fading the text fades the coloured characters too.
+        _text.Color = Color.White.WithAlpha(0.5f);
+        var painter = new RecordingPainter();
+        _text.PaintShape(painter, _text.RectTransform.LocalToScreen(), 1f, null);
+        Assert.Equal(5, painter.Quads.Count);
+        Assert.All(painter.Quads, q => Assert.Equal(128, q.Color.A));
+        Assert.Equal((byte)255, painter.Quads[0].Color.G);
+        Assert.Equal((byte)0, painter.Quads[0].Color.R);
     }
 }

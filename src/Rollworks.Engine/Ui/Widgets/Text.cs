@@ -161,7 +161,8 @@ public sealed class Text : Graphic
             // Local units per raster pixel.
             float k = g.Size / raster.EmPixels;
             var local = new Rect(g.X + (raster.OffsetX * k), g.Baseline - ((raster.OffsetY + raster.Height) * k), raster.Width * k, raster.Height * k);
-            var color = PaintColor(g.HasColor ? g.Color : Color, alpha, flatColor);
+            // Markup sets the hue; fading the text's own colour still fades those characters.
+            var color = PaintColor(g.HasColor ? g.Color.WithAlpha(g.Color.A * Color.A) : Color, alpha, flatColor);
             var quad = UiQuad.FromRect(local, raster.Uv, toScreen, color);
             if (axisAligned)
             {
