@@ -15,6 +15,8 @@ internal sealed class UiTestScene
         EngineLoop.Reset();
         RenderPasses.Reset();
         UiSystem.Reset();
+        Rollworks.Engine.Timing.Time.Reset();
+        Rollworks.Engine.Tweening.Tweens.Reset();
         Rollworks.Engine.Input.Input.Reset();
         Screen.SetSize(width, height);
         Root = new SceneObject("Canvas");
