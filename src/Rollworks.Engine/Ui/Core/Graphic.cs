@@ -19,8 +19,8 @@ public abstract class Graphic : Component
     /// <summary>Multiplies <see cref="Color"/>: the look of a button's state, kept apart from the authored colour.</summary>
     internal Color StateTint { get; set; } = Color.White;
 
-    /// <summary>Whether a point in local space hits the graphic; its rectangle by default.</summary>
-    internal virtual bool HitTest(Vector2 local) => RectTransform.LocalRect.Contains(local);
+    /// <summary>Whether a point in local space hits the graphic's rectangle.</summary>
+    internal bool HitTest(Vector2 local) => RectTransform.LocalRect.Contains(local);
 
     /// <summary>Emits the graphic's quads in screen space: shadows and outlines first, then the graphic.</summary>
     internal void Paint(IUiPainter painter, in UiDrawItem item)

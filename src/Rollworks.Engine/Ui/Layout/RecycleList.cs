@@ -12,10 +12,14 @@ public sealed class RecycleList : Component
 {
     private readonly List<Cell> _cells = [];
     private readonly Stack<SceneObject> _spare = [];
+    private readonly Action<Vector2> _onScrolled;
     private Action<SceneObject, int>? _fill;
+    private ScrollArea? _listening;
     private int _first = -1;
     private int _last = -1;
     private Vector2 _viewSize;
+
+    public RecycleList() => _onScrolled = OnScrolled;
 
     /// <summary>The hidden cell every cell is copied from; its rectangle's size is the cell size.</summary>
     public SceneObject? CellTemplate { get; set; }
@@ -48,8 +52,9 @@ public sealed class RecycleList : Component
     public void Init(Action<SceneObject, int> fill)
     {
         _fill = fill;
-        ScrollArea.OnValueChanged.RemoveListener(OnScrolled);
-        ScrollArea.OnValueChanged.AddListener(OnScrolled);
+        _listening?.OnValueChanged.RemoveListener(_onScrolled);
+        _listening = ScrollArea;
+        _listening.OnValueChanged.AddListener(_onScrolled);
     }
 
     /// <summary>Shows <paramref name="count"/> items: sizes the content and fills every cell in view.</summary>
@@ -115,7 +120,7 @@ public sealed class RecycleList : Component
         }
     }
 
-    protected internal override void OnDestroyed() => ScrollArea.OnValueChanged.RemoveListener(OnScrolled);
+    protected internal override void OnDestroyed() => _listening?.OnValueChanged.RemoveListener(_onScrolled);
 
     private void OnScrolled(Vector2 normalized) => Reflow(refill: false);
 

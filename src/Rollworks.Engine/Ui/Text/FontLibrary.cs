@@ -18,13 +18,6 @@ public static class FontLibrary
 
     public static IReadOnlyList<FontFace> Faces => _faces ??= LoadShipped();
 
-    /// <summary>Uses the given fonts instead of the shipped ones (tests).</summary>
-    public static void Use(IEnumerable<FontFace> faces)
-    {
-        _faces = [.. faces];
-        Reported.Clear();
-    }
-
     /// <summary>Back to the shipped fonts, loaded on next use.</summary>
     public static void Reset()
     {

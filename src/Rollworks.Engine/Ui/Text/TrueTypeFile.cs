@@ -31,10 +31,6 @@ internal sealed class TrueTypeFile
 
     public short LineGap { get; }
 
-    public int CharacterCount => _glyphs.Count;
-
-    public IEnumerable<int> Codepoints => _glyphs.Keys;
-
     public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
 
     /// <summary>Advance width of the character in font units; 0 when the font lacks it.</summary>
