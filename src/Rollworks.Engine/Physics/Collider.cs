@@ -128,7 +128,7 @@ public abstract class Collider : Component
     /// <summary>Moves this solid collider to the body it belongs to now (the nearest enabled rigid body, or its own static body).</summary>
     internal void Rehome()
     {
-        if (_isTrigger || World is null)
+        if (_isTrigger || World is null || World.IsDisposed)
         {
             return;
         }

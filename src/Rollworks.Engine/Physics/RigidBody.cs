@@ -45,7 +45,7 @@ public sealed class RigidBody : Component, IShapeOwner
             }
 
             _bodyType = value;
-            if (_body is not null && IsActiveAndEnabled)
+            if (IsLive)
             {
                 ApplyMotionType();
             }
@@ -94,9 +94,9 @@ public sealed class RigidBody : Component, IShapeOwner
         set
         {
             _useGravity = value;
-            if (_body is not null && IsActiveAndEnabled)
+            if (IsLive)
             {
-                _body.AffectedByGravity = value;
+                _body!.AffectedByGravity = value;
             }
         }
     }
@@ -108,9 +108,9 @@ public sealed class RigidBody : Component, IShapeOwner
         set
         {
             _continuousCollision = value;
-            if (_body is not null)
+            if (HasBody)
             {
-                _body.EnableCcd = value;
+                _body!.EnableCcd = value;
             }
         }
     }
@@ -224,7 +224,10 @@ public sealed class RigidBody : Component, IShapeOwner
 
     internal JBody? Body => _body;
 
-    private bool IsLive => _body is not null && IsActiveAndEnabled;
+    /// <summary>False once the scene's world was disposed: its bodies' memory is gone.</summary>
+    private bool HasBody => _body is not null && !_world!.IsDisposed;
+
+    private bool IsLive => HasBody && IsActiveAndEnabled;
 
     /// <summary>Pushes a dynamic body; see <see cref="ForceMode"/>. Forces act at once, not a step late.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -306,7 +309,7 @@ public sealed class RigidBody : Component, IShapeOwner
             return;
         }
 
-        if (!_world!.IsDisposed)
+        if (HasBody)
         {
             _body!.RemoveShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
         }
@@ -318,7 +321,7 @@ public sealed class RigidBody : Component, IShapeOwner
     /// <summary>Contacts use the largest friction and restitution of the body's colliders.</summary>
     internal void RefreshMaterial()
     {
-        if (_body is null || _colliders.Count == 0)
+        if (!HasBody || _colliders.Count == 0)
         {
             return;
         }
@@ -331,7 +334,7 @@ public sealed class RigidBody : Component, IShapeOwner
             restitution = MathF.Max(restitution, c.Restitution);
         }
 
-        _body.Friction = friction;
+        _body!.Friction = friction;
         _body.Restitution = restitution;
     }
 
@@ -398,7 +401,7 @@ public sealed class RigidBody : Component, IShapeOwner
 
     protected internal override void OnEnabled()
     {
-        if (_body is null)
+        if (!HasBody)
         {
             return;
         }
@@ -408,7 +411,7 @@ public sealed class RigidBody : Component, IShapeOwner
         ApplyDamping();
         var position = Transform.Position;
         var rotation = Transform.Rotation;
-        _body.Position = position;
+        _body!.Position = position;
         _body.Orientation = rotation;
         _previousPosition = _currentPosition = position;
         _previousRotation = _currentRotation = rotation;
@@ -427,7 +430,7 @@ public sealed class RigidBody : Component, IShapeOwner
 
     protected internal override void OnDisabled()
     {
-        if (_body is null)
+        if (!HasBody)
         {
             return;
         }
@@ -448,9 +451,9 @@ public sealed class RigidBody : Component, IShapeOwner
 
     protected internal override void OnDestroyed()
     {
-        if (_body is not null && !_world!.IsDisposed)
+        if (HasBody)
         {
-            _world.Jitter.Remove(_body);
+            _world!.Jitter.Remove(_body!);
         }
 
         _body = null;
@@ -490,18 +493,18 @@ public sealed class RigidBody : Component, IShapeOwner
 
     private void ApplyDamping()
     {
-        if (_body is not null && _world is not null)
+        if (HasBody)
         {
-            float step = _world.FixedStep;
-            _body.Damping = (StepDamping(_linearDamping, step), StepDamping(_angularDamping, step));
+            float step = _world!.FixedStep;
+            _body!.Damping = (StepDamping(_linearDamping, step), StepDamping(_angularDamping, step));
         }
     }
 
     private void ApplyMass()
     {
-        if (_massDirty && _body is not null)
+        if (_massDirty && HasBody)
         {
-            _body.SetMassInertia(_mass);
+            _body!.SetMassInertia(_mass);
             _massDirty = false;
         }
     }

@@ -174,6 +174,26 @@ public sealed class RigidBodyTests : PhysicsFixture
         Assert.True(ball.Velocity.X > 0f);
     }
 
+    [Fact]
+    public void BodiesOfAReplacedSceneStayUsableWithoutTouchingTheFreedWorld()
+    {
+        var ball = Ball("Old", new Vector3(0, 1, 0));
+        var track = Box("OldTrack", Vector3.Zero, Vector3.One);
+        SceneWorld.Reset();
+        Assert.NotSame(World, PhysicsWorld.Current);
+        Assert.True(World.IsDisposed);
+
+        ball.ContinuousCollision = true;
+        ball.Velocity = Vector3.One;
+        ball.AddForce(Vector3.One, ForceMode.Impulse);
+        Assert.Equal(new Vector3(0, 1, 0), ball.Position);
+        ball.SceneObject.SetActive(false);
+        ball.SceneObject.SetActive(true);
+        track.GetComponent<BoxCollider>()!.Size = new Vector3(2, 2, 2);
+        ball.SceneObject.Destroy();
+        track.Destroy();
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
