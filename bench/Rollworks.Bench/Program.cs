@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Rollworks.Bench.Physics;
 using Rollworks.Bench.Render;
 
 namespace Rollworks.Bench;
@@ -7,11 +8,17 @@ internal static class Program
 {
     // dotnet run -c Release --project bench/Rollworks.Bench -- --filter '*'
     // Window frame time (under xvfb-run without a display): ... -- render [--frames N] [--balls N] [--screenshot FILE]
+    // Physics steps paced like frames, engine against bare Jitter: ... -- physics [--frames N] [--single-threaded]
     private static int Main(string[] args)
     {
         if (args is ["render", .. var rest])
         {
             return RenderMacro.Run(rest);
+        }
+
+        if (args is ["physics", .. var physicsArgs])
+        {
+            return PhysicsMacro.Run(physicsArgs);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
