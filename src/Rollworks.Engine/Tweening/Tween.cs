@@ -157,6 +157,11 @@ public abstract partial class Tween
     /// <summary>Plays to the moment <paramref name="time"/> (seconds from creation, delay included).</summary>
     internal void Goto(double time, bool finishEndless = false)
     {
+        if (IsStopped)
+        {
+            return; // also inside a sequence: a stopped part stays where it was
+        }
+
         _time = time; // below zero inside a sequence, before this tween's place in it
         double played = _time - Delay;
         if (played < 0)

@@ -21,6 +21,7 @@ public sealed class ValueTween<T> : Tween
 
     private protected override void Begin() => _from = _get();
 
-    // The end is set exactly, not blended, so a finished tween lands on its value.
-    private protected override void Apply(float progress, int cycle) => _set(progress >= 1f ? To : progress <= 0f ? _from : _lerp(_from, To, progress));
+    // The ends are set exactly, not blended, so a finished tween lands on its value; overshooting eases
+    // pass beyond 1 and below 0 on the way and are blended.
+    private protected override void Apply(float progress, int cycle) => _set(progress == 1f ? To : progress == 0f ? _from : _lerp(_from, To, progress));
 }

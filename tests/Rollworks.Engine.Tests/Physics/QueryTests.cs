@@ -59,6 +59,21 @@ public sealed class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void ConvexCollidersAreTheHullOfTheirPoints()
+    {
+        var wedge = new SceneObject("Wedge");
+        wedge.Transform.Position = new Vector3(0, 0, 0);
+        wedge.Transform.LocalScale = new Vector3(2, 1, 1);
+        var hull = wedge.AddComponent<ConvexCollider>();
+        hull.Points = [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0), new(0, 0, 1), new(0.2f, 0.2f, 0.2f)];
+
+        Assert.True(PhysicsApi.RayCast(new Ray(new Vector3(0.5f, 10, 0.1f), -Vector3.UnitY), 20f, Layers.Everything, out var hit));
+        Assert.Equal(0.65f, hit.Point.Y, 3); // on the slope x/2 + y + z = 1 (stretched along x)
+        Assert.False(PhysicsApi.RayCast(new Ray(new Vector3(2.5f, 10, 0.1f), -Vector3.UnitY), 20f, Layers.Everything, out _));
+        Assert.Throws<ArgumentException>(() => hull.Points = [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0), new(1, 1, 0)]);
+    }
+
+    [Fact]
     public void CameraRaysPickWhatIsUnderTheScreenPoint()
     {
         var cameraObject = new SceneObject("Camera");

@@ -82,6 +82,30 @@ public sealed class TriggerTests : PhysicsFixture
         Assert.Equal(1, roundLog.Entered);
     }
 
+    [Fact]
+    public void ACompoundBodyHearsOfTriggersTouchedByItsChildColliders()
+    {
+        var gate = Box("Gate", new Vector3(0, 0, 0), new Vector3(1, 1, 1), trigger: true);
+        var gateLog = gate.AddComponent<TriggerLog>();
+        var cart = new SceneObject("Cart");
+        cart.Transform.Position = new Vector3(3, 0, 0);
+        var body = cart.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        var cartLog = cart.AddComponent<TriggerLog>();
+        var wheel = new SceneObject("Wheel", cart);
+        wheel.Transform.LocalPosition = new Vector3(-3, 0, 0);
+        wheel.AddComponent<SphereCollider>().Radius = 0.2f;
+        var wheelLog = wheel.AddComponent<TriggerLog>();
+
+        Frames(1);
+
+        Assert.Equal(1, gateLog.Entered);
+        Assert.Same(wheel, gateLog.LastOther!.SceneObject);
+        Assert.Equal(1, cartLog.Entered);
+        Assert.Equal(1, wheelLog.Entered);
+        Assert.Same(gate, cartLog.LastOther!.SceneObject);
+    }
+
     private sealed class TriggerLog : Component, ITriggerListener
     {
         public int Entered { get; private set; }

@@ -72,6 +72,19 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void OvershootingEasesOvershootTheValueOnTheWayAndLandOnIt()
+    {
+        var obj = new SceneObject("Popup");
+        obj.Transform.LocalScale = Vector3.Zero;
+        Tween.Scale(obj.Transform, 1f, 1f).Eased(Ease.BackOut);
+
+        Frames(7, 0.1f);
+        Assert.True(obj.Transform.LocalScale.X > 1.05f, $"scale {obj.Transform.LocalScale.X}");
+        Frames(3, 0.1f);
+        Assert.Equal(Vector3.One, obj.Transform.LocalScale);
+    }
+
+    [Fact]
     public void DelaysWaitAndTheStartValueIsTakenWhenTheTweenStarts()
     {
         var obj = new SceneObject("Icon");
@@ -200,6 +213,24 @@ public sealed class TweenTests
         Assert.Equal(90f, b.Transform.LocalEulerAngles.Z, 3);
         Assert.Equal(1, done);
         Assert.True(halt.IsStopped && finish.IsComplete && alsoB.IsComplete);
+    }
+
+    [Fact]
+    public void AStoppedPartOfASequenceStaysWhileTheRestPlaysOn()
+    {
+        var obj = new SceneObject("Window");
+        float alpha = 0f;
+        int opened = 0;
+        var fade = Tween.Custom(null, () => alpha, v => alpha = v, 1f, 0.5f).Eased(Ease.Linear).OnDone(() => opened++);
+        Tween.Sequence(obj).Then(Tween.Scale(obj.Transform, 2f, 1f).Eased(Ease.Linear)).With(fade);
+        Frames(2, 0.1f);
+
+        fade.Stop();
+        Frames(10, 0.1f);
+
+        Assert.Equal(0.4f, alpha, 4);
+        Assert.Equal(0, opened);
+        Assert.Equal(new Vector3(2f), obj.Transform.LocalScale);
     }
 
     [Fact]
