@@ -87,9 +87,18 @@ public static class LocalSave
     public static void SetTimestamp(string key, long unixSeconds) =>
         Store.SetString(key, unixSeconds.ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>A stored moment; 0 when absent or not a whole number.</summary>
-    public static long GetTimestamp(string key) =>
-        long.TryParse(Store.GetString(key, "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out long value) ? value : 0;
+    /// <summary>A stored moment; 0 when absent, and 0 with a warning when not a whole number.</summary>
+    public static long GetTimestamp(string key)
+    {
+        string text = Store.GetString(key, "0");
+        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long value))
+        {
+            return value;
+        }
+
+        Log.Warning($"{key} '{text}' is not a whole number of seconds; reading 0");
+        return 0;
+    }
 
     /// <summary>A calendar date in its en-US text form ("12/18/2026 12:00:00 AM").</summary>
     public static void SetDate(string key, DateTime value) => Store.SetString(key, value.ToString(GameCulture.EnUs));

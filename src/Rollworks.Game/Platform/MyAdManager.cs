@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Timing;
 using Rollworks.Game.Core;
@@ -84,8 +83,8 @@ public sealed class MyAdManager : SingletonComponent<MyAdManager>
     public void Init()
     {
         ResetState();
-        m_LastRemoveADTime = ReadTime(LAST_REMOVE_AD_TIME_KEY);
-        m_RemoveADTime = ReadTime(REMOVE_AD_TIME_KEY);
+        m_LastRemoveADTime = LocalSave.GetTimestamp(LAST_REMOVE_AD_TIME_KEY);
+        m_RemoveADTime = LocalSave.GetTimestamp(REMOVE_AD_TIME_KEY);
         m_isRemoveAD = LocalSave.GetInt(REMOVE_AD_KEY, 0);
         removeADType = ReadRemoveType(m_isRemoveAD);
 
@@ -314,18 +313,6 @@ public sealed class MyAdManager : SingletonComponent<MyAdManager>
         IsBannerShow = false;
         isWaitShow = true;
         hasOpenFullWindow = false;
-    }
-
-    private static long ReadTime(string key)
-    {
-        string text = LocalSave.GetString(key, "0");
-        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long value))
-        {
-            return value;
-        }
-
-        Log.Warning($"{key} '{text}' is not a whole number of seconds; reading 0");
-        return 0;
     }
 
     private static RemoveADType ReadRemoveType(int stored)
