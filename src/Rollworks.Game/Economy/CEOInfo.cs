@@ -1,0 +1,76 @@
+using Rollworks.Game.Core;
+using Rollworks.Game.RefData;
+
+namespace Rollworks.Game.Economy;
+
+/// <summary>One CEO: locked at level 0, hired at 1, levelled with diamonds up to 5.</summary>
+public sealed class CEOInfo
+{
+    public const string CEO_LV_KEY = "CEOLv_";
+
+    public readonly RefCEO refCEO;
+
+    /// <summary>The CEO's skills in table order; indexes the skill table lacks are left out.</summary>
+    public readonly List<RefCEOSkill> skillList = [];
+
+    private int m_lv;
+
+    public CEOInfo(RefCEO _refCEO)
+    {
+        refCEO = _refCEO;
+        m_lv = LocalSave.GetInt(SaveKeys.CEOLv(_refCEO.Index), 0);
+        foreach (int index in _refCEO.SkillIndexes)
+        {
+            if (RefCEOSkill.GetRef(index) is { } skill)
+            {
+                skillList.Add(skill);
+            }
+        }
+    }
+
+    /// <summary>0 = not hired; stored on every change.</summary>
+    public int Lv
+    {
+        get => m_lv;
+        set
+        {
+            m_lv = value;
+            LocalSave.SetInt(SaveKeys.CEOLv(refCEO.Index), value);
+        }
+    }
+
+    /// <summary>Diamonds for the next level: Cost from level 1 to 2, two more for each level after.</summary>
+    public double GetCost() => refCEO.Cost + (2 * m_lv) - 2;
+
+    public bool CanUpgrade() => CurrencyMgr.Instance.Diamond >= GetCost();
+
+    public bool IsMax() => m_lv > 4;
+
+    /// <summary>Raises the level, paying diamonds unless <paramref name="free"/>; refused when unaffordable and not free.</summary>
+    public void Upgrade(bool free)
+    {
+        if (!CanUpgrade() && !free)
+        {
+            return;
+        }
+
+        if (!free)
+        {
+            CurrencyMgr.Instance.AddDiamond(-GetCost());
+        }
+
+        Lv = m_lv + 1;
+        Send.SendMsg(SendType.CEOUpgrade);
+    }
+
+    public float GetSkillAddition(RefCEOSkill refSkill) => refSkill.Add * m_lv;
+
+    public string GetName() => refCEO.Name;
+
+    public string GetCEOIcon() => refCEO.Icon;
+
+    public bool IsUnLock() => m_lv > 0;
+
+    /// <summary>Hired, below the top level and unaffordable: the windows offer a level for an advertisement.</summary>
+    public bool CanFreeUpgradeCount() => m_lv >= 1 && m_lv <= 4 && !CanUpgrade();
+}
