@@ -1,5 +1,4 @@
 using Rollworks.Engine.Diagnostics;
-using Rollworks.Engine.Prefs;
 using Rollworks.Engine.Timing;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
@@ -159,32 +158,20 @@ public sealed class BoostMgrTests : RefDataFixture
     [InlineData(300, false, 1f)]
     public void ABoostRunsOnWhileTheGameIsClosed(int secondsAway, bool running, float total)
     {
-        string dir = Directory.CreateTempSubdirectory("boost-").FullName;
-        try
-        {
-            Prefs.Open(dir);
-            BoostMgr.Instance.Init();
-            BoostMgr.Instance.AddBoost(2, true, false);
-            BoostMgr.Instance.GetInfo(3)!.Add(false);
-            Send.SendMsg(SendType.SaveGame);
-            Prefs.Close();
+        using var save = new SavedGame();
+        BoostMgr.Instance.Init();
+        BoostMgr.Instance.AddBoost(2, true, false);
+        BoostMgr.Instance.GetInfo(3)!.Add(false);
+        Send.SendMsg(SendType.SaveGame);
+        Clock.Advance(TimeSpan.FromSeconds(secondsAway));
+        save.Restart();
+        BoostMgr.Instance.Init();
 
-            ISingleton.ResetAllForTests();
-            Clock.Advance(TimeSpan.FromSeconds(secondsAway));
-            Prefs.Open(dir);
-            BoostMgr.Instance.Init();
-
-            Assert.Equal(running, Timer(BoostType.Boost_x5).inUse);
-            Assert.Equal(total, BoostMgr.Instance.GetTotalMul());
-            Assert.Equal(300 - secondsAway, Timer(BoostType.Boost_x5).OffestTime);
-            Assert.Equal([(5f, 300L)], BoostMgr.Instance.GetUseTimeDic().Select(e => (e.Key, e.Value)));
-            Assert.Equal(1, BoostMgr.Instance.GetInfo(3)!.BoostBackpack);
-        }
-        finally
-        {
-            Prefs.Close();
-            Directory.Delete(dir, recursive: true);
-        }
+        Assert.Equal(running, Timer(BoostType.Boost_x5).inUse);
+        Assert.Equal(total, BoostMgr.Instance.GetTotalMul());
+        Assert.Equal(300 - secondsAway, Timer(BoostType.Boost_x5).OffestTime);
+        Assert.Equal([(5f, 300L)], BoostMgr.Instance.GetUseTimeDic().Select(e => (e.Key, e.Value)));
+        Assert.Equal(1, BoostMgr.Instance.GetInfo(3)!.BoostBackpack);
     }
 
     [Fact]

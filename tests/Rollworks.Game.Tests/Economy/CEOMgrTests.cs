@@ -1,5 +1,4 @@
 using Rollworks.Engine.Diagnostics;
-using Rollworks.Engine.Prefs;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.RefData;
@@ -231,28 +230,16 @@ public sealed class CEOMgrTests : RefDataFixture
     [Fact]
     public void LevelsAndTheHireCountSurviveARestart()
     {
-        string dir = Directory.CreateTempSubdirectory("ceo-").FullName;
-        try
-        {
-            Prefs.Open(dir);
-            CEOMgr.Instance.Init();
-            CurrencyMgr.Instance.Diamond = 100;
-            CEOMgr.Instance.RandomHire(false);
-            Ceo(1).Upgrade(false);
-            Prefs.Close();
+        using var save = new SavedGame();
+        CEOMgr.Instance.Init();
+        CurrencyMgr.Instance.Diamond = 100;
+        CEOMgr.Instance.RandomHire(false);
+        Ceo(1).Upgrade(false);
+        save.Restart();
+        CEOMgr.Instance.Init();
 
-            ISingleton.ResetAllForTests();
-            Prefs.Open(dir);
-            CEOMgr.Instance.Init();
-
-            Assert.Equal((2, 1), (Ceo(1).Lv, CEOMgr.Instance.HireCount));
-            Assert.Equal(0.2f, CEOMgr.Instance.GetTypeAddition(CEOSkillType.Profits), 6);
-        }
-        finally
-        {
-            Prefs.Close();
-            Directory.Delete(dir, recursive: true);
-        }
+        Assert.Equal((2, 1), (Ceo(1).Lv, CEOMgr.Instance.HireCount));
+        Assert.Equal(0.2f, CEOMgr.Instance.GetTypeAddition(CEOSkillType.Profits), 6);
     }
 
     private void LoadCEOs(params string[] rows) => Load<RefCEO>(Table(CEOColumns, rows));

@@ -1,5 +1,4 @@
 using Rollworks.Engine.Diagnostics;
-using Rollworks.Engine.Prefs;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.RefData;
@@ -163,26 +162,14 @@ public sealed class UpgradeMgrTests : RefDataFixture
     [Fact]
     public void LevelsSurviveARestart()
     {
-        string dir = Directory.CreateTempSubdirectory("research-").FullName;
-        try
-        {
-            Prefs.Open(dir);
-            UpgradeMgr.Instance.Init();
-            Get(1, 3).Upgrade(true);
-            Get(1, 3).Upgrade(true);
-            Get(3, 0).Upgrade(true);
-            Prefs.Close();
+        using var save = new SavedGame();
+        UpgradeMgr.Instance.Init();
+        Get(1, 3).Upgrade(true);
+        Get(1, 3).Upgrade(true);
+        Get(3, 0).Upgrade(true);
+        save.Restart();
+        UpgradeMgr.Instance.Init();
 
-            ISingleton.ResetAllForTests();
-            Prefs.Open(dir);
-            UpgradeMgr.Instance.Init();
-
-            Assert.Equal((2, 1, 0), (Get(1, 3).Lv, Get(3, 0).Lv, Get(1, 1).Lv));
-        }
-        finally
-        {
-            Prefs.Close();
-            Directory.Delete(dir, recursive: true);
-        }
+        Assert.Equal((2, 1, 0), (Get(1, 3).Lv, Get(3, 0).Lv, Get(1, 1).Lv));
     }
 }

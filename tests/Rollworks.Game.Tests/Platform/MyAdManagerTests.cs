@@ -1,6 +1,5 @@
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Hosting;
-using Rollworks.Engine.Prefs;
 using Rollworks.Engine.Timing;
 using Rollworks.Game.Core;
 using Rollworks.Game.Platform;
@@ -256,31 +255,19 @@ public sealed class MyAdManagerTests : GameTest
     [Fact]
     public void TheRemovalStateAndTheDailyCountersSurviveARestart()
     {
-        string dir = Directory.CreateTempSubdirectory("ads-").FullName;
-        try
-        {
-            Prefs.Open(dir);
-            MyAdManager.Instance.Init();
-            MyAdManager.SetLimit(7);
-            MyAdManager.RemoveAds(RemoveADType.Limit);
-            MyAdManager.AddRewardPlusCount(AdType.CEOUpgrade, 3);
-            MyAdManager.NotAdsPushCount = 2;
-            Prefs.Close();
+        using var save = new SavedGame();
+        MyAdManager.Instance.Init();
+        MyAdManager.SetLimit(7);
+        MyAdManager.RemoveAds(RemoveADType.Limit);
+        MyAdManager.AddRewardPlusCount(AdType.CEOUpgrade, 3);
+        MyAdManager.NotAdsPushCount = 2;
+        save.Restart();
+        MyAdManager.Instance.Init();
 
-            ISingleton.ResetAllForTests();
-            Prefs.Open(dir);
-            MyAdManager.Instance.Init();
-
-            Assert.Equal(RemoveADType.Limit, MyAdManager.removeADType);
-            Assert.Equal(604_800, MyAdManager.GetLimitTime());
-            Assert.Equal(3, MyAdManager.GetRewardPlusCount(AdType.CEOUpgrade));
-            Assert.Equal(0, MyAdManager.NotAdsPushCount);
-        }
-        finally
-        {
-            Prefs.Close();
-            Directory.Delete(dir, recursive: true);
-        }
+        Assert.Equal(RemoveADType.Limit, MyAdManager.removeADType);
+        Assert.Equal(604_800, MyAdManager.GetLimitTime());
+        Assert.Equal(3, MyAdManager.GetRewardPlusCount(AdType.CEOUpgrade));
+        Assert.Equal(0, MyAdManager.NotAdsPushCount);
     }
 
     [Theory]

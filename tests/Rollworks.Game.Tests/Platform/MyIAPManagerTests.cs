@@ -9,14 +9,14 @@ namespace Rollworks.Game.Tests.Platform;
 
 public sealed class MyIAPManagerTests : GameTest
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("iap-").FullName;
+    private readonly SavedGame _save;
     private readonly InstantStoreService _store = new();
     private readonly List<string> _messages = [];
 
     public MyIAPManagerTests()
     {
         Clock.Pin(new DateTime(2026, 12, 18, 10, 0, 0, DateTimeKind.Utc));
-        Prefs.Open(_dir);
+        _save = new SavedGame(); // after the base class has reset the process state
         SDKBundle.Store = _store;
         RecordMessages();
         MyAdManager.Instance.Init();
@@ -26,7 +26,7 @@ public sealed class MyIAPManagerTests : GameTest
     public override void Dispose()
     {
         base.Dispose();
-        Directory.Delete(_dir, recursive: true);
+        _save.Dispose();
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public sealed class MyIAPManagerTests : GameTest
         MyIAPManager.Instance.OnPurchaseRewardUserEvent(MyIAPManager.Instance.GetIAPData(productId)!, count);
 
         Assert.Equal(5 + diamonds, CurrencyMgr.Instance.Diamond);
-        using var disk = PrefsStore.Open(_dir);
+        using var disk = PrefsStore.Open(_save.Directory);
         Assert.Equal((5 + diamonds).ToString(System.Globalization.CultureInfo.InvariantCulture), disk.GetString("Diamond", "0"));
     }
 
@@ -92,9 +92,7 @@ public sealed class MyIAPManagerTests : GameTest
 
         // A new install of the same save: advertisements on, the store remembers what was owned.
         LocalSave.SetInt("REMOVE_AD_KEY", 0);
-        Prefs.Close();
-        ISingleton.ResetAllForTests();
-        Prefs.Open(_dir);
+        _save.Restart();
         SDKBundle.Store = new InstantStoreService();
         RecordMessages();
         MyAdManager.Instance.Init();
@@ -121,7 +119,7 @@ public sealed class MyIAPManagerTests : GameTest
         Assert.True(log.Contains("Purchase reward type 'Gems' is unknown"));
         Assert.Equal(0, CurrencyMgr.Instance.Diamond);
         Assert.Equal(RemoveADType.None, MyAdManager.removeADType);
-        using var disk = PrefsStore.Open(_dir);
+        using var disk = PrefsStore.Open(_save.Directory);
         Assert.Equal(4, disk.GetInt(SaveKeys.Grade, 0));
     }
 
