@@ -33,8 +33,9 @@ public abstract class RefBase
     protected int GetInt(string key) =>
         TryGetValue(key, out var text) && int.TryParse(text, NumberStyles.Integer, GameCulture.EnUs, out var value) ? value : 0;
 
+    // "NaN", "Infinity" and out-of-range numbers read as 0, as unreadable text does: a table factor is finite.
     protected float GetFloat(string key) =>
-        TryGetValue(key, out var text) && float.TryParse(text, FloatStyle, GameCulture.EnUs, out var value)
+        TryGetValue(key, out var text) && float.TryParse(text, FloatStyle, GameCulture.EnUs, out var value) && float.IsFinite(value)
             ? value
             : 0f;
 
