@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Prefs;
+using Rollworks.Game.Economy;
 
 namespace Rollworks.Game.Core;
 
@@ -76,11 +77,23 @@ public static class LocalSave
     public static void SetAmount(string key, double value) =>
         Store.SetString(key, value.ToString("0", GameCulture.EnUs));
 
-    /// <summary>A stored amount read with <see cref="Util.TryDoubleParse"/>; "0" when absent.</summary>
+    /// <summary>
+    /// A stored amount read with <see cref="Util.TryDoubleParse"/>; "0" when absent. The game writes only
+    /// finite amounts, so anything else means a damaged store: "NaN" reads as 0, digits past the double
+    /// range as the largest amount, each with a log line.
+    /// </summary>
     public static double GetAmount(string key)
     {
-        Util.TryDoubleParse(Store.GetString(key, "0"), out double value);
-        return value;
+        string text = Store.GetString(key, "0");
+        Util.TryDoubleParse(text, out double value);
+        if (double.IsFinite(value))
+        {
+            return value;
+        }
+
+        double amount = Amounts.Saturate(value);
+        Log.Error($"{key} holds {text}, which is not a finite amount; reading {amount.ToString("0", CultureInfo.InvariantCulture)}");
+        return amount;
     }
 
     /// <summary>A moment in Unix seconds, as a decimal string.</summary>

@@ -98,9 +98,11 @@ public static class SaveKeys
 
     public static string ShowTipGuide(int guideIndex) => $"SHOW_TIP_GUIDE_KEY_{Id(guideIndex)}";
 
-    private static string Factory(string key) => string.Format(CultureInfo.InvariantCulture, "Factory_{0}", key);
+    /// <summary>A factory key: "Factory_{0}" filled with the literal and the factory id joined.</summary>
+    public static string Factory(string key) => string.Format(CultureInfo.InvariantCulture, "Factory_{0}", key);
 
-    private static string Floor(string literal, int floorId, int factoryId) =>
+    /// <summary>A floor key: "{0}_{1}_{2}" filled with the literal, the floor id and the factory id.</summary>
+    public static string Floor(string literal, int floorId, int factoryId) =>
         string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", literal, floorId, factoryId);
 
     private static string Id(int id) => id.ToString(CultureInfo.InvariantCulture);

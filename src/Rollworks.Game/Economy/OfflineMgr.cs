@@ -1,16 +1,151 @@
+using System.Globalization;
+using Rollworks.Engine.Diagnostics;
 using Rollworks.Game.Core;
+using Rollworks.Game.RefData;
+using Rollworks.Game.Ui.Framework;
+using Rollworks.Game.Ui.Windows;
 
 namespace Rollworks.Game.Economy;
 
-/// <summary>Earnings while the game was closed.</summary>
+/// <summary>
+/// Pays for the time the game was closed. Leaving stamps the moment; coming back measures the time
+/// away, caps it, hands it to every factory (a reduced, boost-aware share into its coin) and opens the
+/// offline-reward window when the absence reached the full cap.
+/// </summary>
 public sealed class OfflineMgr : Singleton<OfflineMgr>
 {
+    public const string OFFLINE_DATE_KEY = SaveKeys.OfflineDate;
+
+    private readonly int maxOffTime = 300;
+    private readonly int showWindowTime = 300;
+    private readonly float rewardMul = 0.1f;
+    private long m_offlineDate;
+    private bool hasInit;
+
+    /// <summary>Unix seconds at which the player left; 0 = never. Stored on every assignment.</summary>
+    public long OfflineDate
+    {
+        get => m_offlineDate;
+        set
+        {
+            m_offlineDate = value;
+            LocalSave.SetTimestamp(OFFLINE_DATE_KEY, value);
+        }
+    }
+
+    private static long Now => TimeMgr.GetTimeStamp(true);
+
     public void Init()
+    {
+        m_offlineDate = ReadOfflineDate();
+        hasInit = true;
+    }
+
+    public void InitMsg()
     {
     }
 
-    /// <summary>True when the game loses focus or quits, false when it comes back or play starts.</summary>
+    public void Clear()
+    {
+    }
+
+    public void ClearMsg()
+    {
+    }
+
+    /// <summary>Seconds away, capped at 5 minutes plus the CEOs' AwayTime minutes. Negative when the clock went back.</summary>
+    public long CountOffTime()
+    {
+        long raw = m_offlineDate == 0 ? 0 : Now - m_offlineDate;
+        long cap = (int)(60f * CEOMgr.Instance.GetTypeAddition(CEOSkillType.AwayTime) + maxOffTime);
+        return Math.Min(raw, cap);
+    }
+
+    /// <summary>True when the game loses focus or quits; false when it comes back or play starts.</summary>
     public void OnPause(bool pause)
     {
+        if (!hasInit)
+        {
+            return;
+        }
+
+        if (pause)
+        {
+            OfflineDate = Now;
+            return;
+        }
+
+        long off = CountOffTime();
+        Log.Info("OffTime :" + off.ToString(CultureInfo.InvariantCulture));
+        OfflineDate = Now;
+        Send.SendMsg(SendType.OfflineTimeGain, new MsgPayload(off));
+        if (off >= showWindowTime)
+        {
+            WindowMgr.Instance.OpenWindow<OfflineWindow>();
+        }
+    }
+
+    /// <summary>Share of a factory's offline income that reaches its coin.</summary>
+    public float GetOffTimeRewardMul() => rewardMul * (1f + CEOMgr.Instance.GetTypeAddition(CEOSkillType.AwayProfit));
+
+    /// <summary>Income over <paramref name="time"/> seconds, with the boosts that were running at the last save.</summary>
+    public double CountBoostReward(double income, long time) =>
+        CountBoostReward(income, time, BoostMgr.Instance.GetUseTimeDic());
+
+    /// <summary>
+    /// Each boost's seconds left are spent in turn from the time away (fewest first), each stretch paid at
+    /// the sum of the multipliers still running; what is left afterwards is paid at x1.
+    /// </summary>
+    public static double CountBoostReward(double income, long time, IEnumerable<KeyValuePair<float, long>> useTimeDic)
+    {
+        var d = new List<KeyValuePair<float, long>>(useTimeDic);
+        if (d.Count == 0)
+        {
+            return Amounts.Saturate(income * time);
+        }
+
+        double reward = 0;
+        long rem = time;
+        while (true)
+        {
+            long t = d[0].Value;
+            long next = (long)Math.Truncate(Math.Max(0f, (float)(rem - t)));
+            float mulSum = 0;
+            foreach (var entry in d)
+            {
+                mulSum += entry.Key;
+            }
+
+            double s = mulSum * income;
+            if (next < 1)
+            {
+                reward += s * rem;
+                break;
+            }
+
+            reward += s * t;
+            d.RemoveAt(0);
+            rem = next;
+            if (d.Count == 0)
+            {
+                reward += next * income;
+                break;
+            }
+        }
+
+        return Amounts.Saturate(reward);
+    }
+
+    // Only this manager writes the key; anything else there means the store was damaged.
+    private static long ReadOfflineDate()
+    {
+        string text = LocalSave.GetString(OFFLINE_DATE_KEY, "0");
+        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long value))
+        {
+            return value;
+        }
+
+        Log.Error(OFFLINE_DATE_KEY + " '" + text + "' is not a timestamp; measuring no time away");
+        return 0;
     }
 }

@@ -12,4 +12,7 @@ public sealed class AchievementMgr : Singleton<AchievementMgr>
     public void InitMsg()
     {
     }
+
+    /// <summary>Claimed achievement profit of a factory; 0 when it has no entry (no achievements are built yet).</summary>
+    public float GetProfit(int factoryID) => 0f;
 }

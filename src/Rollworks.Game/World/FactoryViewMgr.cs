@@ -12,4 +12,9 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
     public void Update()
     {
     }
+
+    /// <summary>Rebirth: every factory view goes back to the pools before the models reset.</summary>
+    public void ResetAll()
+    {
+    }
 }

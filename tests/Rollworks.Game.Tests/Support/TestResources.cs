@@ -3,6 +3,7 @@ using System.Text;
 using Rollworks.Engine.Audio;
 using Rollworks.Engine.Resources;
 using Rollworks.Engine.Templates;
+using Rollworks.Engine.Ui;
 
 namespace Rollworks.Game.Tests.Support;
 
@@ -17,6 +18,7 @@ public sealed class TestResources : IDisposable
         Assets.Root = Root;
         TemplateLibrary.ClearCache();
         AudioClip.ClearCache();
+        SpriteCache.Clear();
     }
 
     public string Root { get; }
@@ -58,6 +60,7 @@ public sealed class TestResources : IDisposable
         Assets.Root = _previousRoot;
         TemplateLibrary.ClearCache();
         AudioClip.ClearCache();
+        SpriteCache.Clear();
         Directory.Delete(Root, recursive: true);
     }
 }

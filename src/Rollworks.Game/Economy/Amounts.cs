@@ -1,0 +1,18 @@
+namespace Rollworks.Game.Economy;
+
+/// <summary>
+/// Keeps money finite. The top floors reach the end of the double range, where a product overflows to
+/// infinity and a difference of two infinities is not a number; amounts saturate at <see cref="Max"/>
+/// instead, so balances, messages and saved keys only ever hold real numbers.
+/// </summary>
+public static class Amounts
+{
+    /// <summary>
+    /// The largest amount. Stored amounts keep 15 significant digits, and the largest double written
+    /// that way rounds up past the double range, so the ceiling sits just below it.
+    /// </summary>
+    public const double Max = 1.79769313486231e308;
+
+    /// <summary>The value clamped to ±<see cref="Max"/>; a value that is not a number reads as 0.</summary>
+    public static double Saturate(double value) => double.IsNaN(value) ? 0 : Math.Clamp(value, -Max, Max);
+}

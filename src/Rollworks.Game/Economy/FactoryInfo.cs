@@ -1,0 +1,272 @@
+using Rollworks.Engine.Diagnostics;
+using Rollworks.Game.Core;
+using Rollworks.Game.Platform;
+using Rollworks.Game.RefData;
+using Rollworks.Game.World;
+
+namespace Rollworks.Game.Economy;
+
+/// <summary>
+/// A stack of five floors with a factory-wide level (0..7, +20 % income each) and a coin balance of its
+/// own that receives offline earnings. The coin is written only on SaveGame; the level on every change.
+/// </summary>
+public sealed class FactoryInfo
+{
+    public const string FACTORY_COIN_KEY = "FACTORY_COIN_KEY";
+    public const string Factory_LEVEL = "Factory_LEVEL";
+    public const int MAX_FLOOR_LEVEL = 25;
+
+    private const int MaxLevel = 7;
+
+    private double m_coin;
+    private int m_sid;
+    private int m_level;
+
+    public FactoryInfo(int _factoryID, List<RefFloor> refFloorList)
+    {
+        MAX_FLOOR_COUNT = 5;
+        MachineSpeedMul = 1;
+        FactoryID = _factoryID;
+        Coin = LocalSave.GetAmount(GetSaveKey(FACTORY_COIN_KEY + FactoryID));
+        m_level = LocalSave.GetInt(GetSaveKey(Factory_LEVEL + FactoryID), 0);
+        InitFloorInfoDic(refFloorList);
+        RefreshSecondIncome();
+    }
+
+    /// <summary>The factory's own coin, a whole number (half to even). Announced for the factory on screen.</summary>
+    public double Coin
+    {
+        get => m_coin;
+        set
+        {
+            m_coin = Math.Round(Amounts.Saturate(value), MidpointRounding.ToEven);
+            if (IsCurrntChooseFactory())
+            {
+                Send.SendMsg(SendType.FactoryCoinChange, new MsgPayload(FactoryID));
+            }
+        }
+    }
+
+    /// <summary>Carried for the views; int32 maximum reads as 0.</summary>
+    public int SID
+    {
+        get => m_sid;
+        set => m_sid = value == int.MaxValue ? 0 : value;
+    }
+
+    /// <summary>Factory level 0..7, stored on every change.</summary>
+    public int Level
+    {
+        get => m_level;
+        set
+        {
+            m_level = value;
+            LocalSave.SetInt(GetSaveKey(Factory_LEVEL + FactoryID), value);
+        }
+    }
+
+    public int FactoryID { get; }
+
+    public int MAX_FLOOR_COUNT { get; }
+
+    public ItemState State { get; set; }
+
+    /// <summary>Sum of the built floors' income per second.</summary>
+    public double FloorsPerSecondIncome { get; private set; }
+
+    /// <summary>The five floors by global floor id, in floor-table order.</summary>
+    public Dictionary<int, FloorInfo> FloorDic { get; } = [];
+
+    /// <summary>Speed of the machine animation: 1 + the research MachineSpeed bonus.</summary>
+    public float MachineSpeedMul { get; private set; }
+
+    public int MaxFloorLevel => MAX_FLOOR_LEVEL;
+
+    public double GetUnlockCost() => LevelCost(m_level);
+
+    /// <summary>The unlock formula one level up.</summary>
+    public double GetUpgradeCost() => LevelCost(m_level + 1);
+
+    public bool IsMax() => Level >= MaxLevel;
+
+    public bool CanUnlock() => !IsMax() && CurrencyMgr.Instance.Gold >= GetUnlockCost();
+
+    public bool CanUpgrade() => !IsMax() && CurrencyMgr.Instance.Gold >= GetUpgradeCost();
+
+    /// <summary>Built: the first floor has a level.</summary>
+    public bool IsUnlock()
+    {
+        if (FloorDic.Count == 0)
+        {
+            Log.Error("floorDic count is Error!");
+            return false;
+        }
+
+        return FloorDic.First().Value.Level > 0;
+    }
+
+    /// <summary>Every floor is built (levels need not be full).</summary>
+    public bool IsCompleted() => FloorDic.Values.All(f => f.Level > 0);
+
+    public bool IsFinished() => IsCompleted();
+
+    public FloorInfo? GetFloorInfoFromID(int floorID) => FloorDic.GetValueOrDefault(floorID);
+
+    /// <summary>True: the last built floor; false: the first floor not built. Null when there is none.</summary>
+    public FloorInfo? GetLastFloor(bool isUnlock) => isUnlock
+        ? FloorDic.Values.LastOrDefault(f => f.State == FloorState.Unlock)
+        : FloorDic.Values.FirstOrDefault(f => f.State != FloorState.Unlock);
+
+    /// <summary>Floors below the top level that the player can afford to build or raise.</summary>
+    public int GetCanUpgradeCount() => FloorDic.Values.Count(f => !f.IsMax() && (f.CanUnlock() || f.CanUpgrade()));
+
+    public bool IsCurrntChooseFactory() => FactoryMgr.Instance.IsCurrntChooseFactory(FactoryID);
+
+    public string GetSaveKey(object key) => SaveKeys.Factory(key.ToString() ?? string.Empty);
+
+    /// <summary>Not offered on any screen: a level at the price of the current one.</summary>
+    public bool TryUnlock() => TryBuy(GetUnlockCost(), CanUnlock());
+
+    public bool TryUpgrade() => TryBuy(GetUpgradeCost(), CanUpgrade());
+
+    public void UpgradeSuccess()
+    {
+        Level = m_level + 1;
+        Send.SendMsg(SendType.FactoryUpgrade);
+        RefreshSecondIncome();
+        Send.SendMsg(SendType.TrySetTotalSecondIncome);
+        SDKBundle.TrackCustomEvent("Facctory_Ball_Unlock", FactoryID, Level);
+    }
+
+    /// <summary>Adds to the factory coin, times the running boosts.</summary>
+    public void AddCoin(double gain)
+    {
+        float m = BoostMgr.Instance.TotalMul;
+        Coin = m_coin + (m <= 0 ? 1 : m) * gain;
+    }
+
+    /// <summary>Moves the factory coin into cash.</summary>
+    public void CollectCoin()
+    {
+        CurrencyMgr.Instance.AddCoin(m_coin);
+        Coin = 0;
+    }
+
+    /// <summary>The factory's reduced share of its income over the time away, with the boosts that were left.</summary>
+    public void OffTimeGain(long offTime)
+    {
+        if (offTime <= 0 || FloorsPerSecondIncome <= 0)
+        {
+            return;
+        }
+
+        var offline = OfflineMgr.Instance;
+        AddCoin(offline.CountBoostReward(FloorsPerSecondIncome, offTime) * offline.GetOffTimeRewardMul());
+    }
+
+    public void SaveData() => LocalSave.SetAmount(GetSaveKey(FACTORY_COIN_KEY + FactoryID), m_coin);
+
+    public void Update(float speedMul)
+    {
+        foreach (var floor in FloorDic.Values)
+        {
+            floor.Update(speedMul);
+        }
+    }
+
+    /// <summary>Research bonuses changed (or the current factory did).</summary>
+    public void RefreshProfit()
+    {
+        MachineSpeedMul = 1 + UpgradeMgr.Instance.GetProfit(ProfitType.MachineSpeed);
+        foreach (var floor in FloorDic.Values)
+        {
+            floor.RefreshProfit();
+        }
+    }
+
+    /// <summary>CEO skills changed.</summary>
+    public void RefreshFloorData()
+    {
+        foreach (var floor in FloorDic.Values)
+        {
+            floor.RefreshData();
+        }
+    }
+
+    public void RefreshSecondIncome()
+    {
+        double sum = 0;
+        foreach (var floor in FloorDic.Values)
+        {
+            if (floor.Level > 0)
+            {
+                sum += floor.GetPerSecondIncome();
+            }
+        }
+
+        FloorsPerSecondIncome = Amounts.Saturate(sum);
+    }
+
+    /// <summary>Builds every unbuilt floor, with all the messages of a new floor.</summary>
+    public void UnlockAll()
+    {
+        foreach (var floor in FloorDic.Values)
+        {
+            if (floor.Level <= 0)
+            {
+                floor.UpgradeSuccess();
+            }
+        }
+
+        Send.SendMsg(SendType.UnlockAllView);
+    }
+
+    /// <summary>Every floor to the top level and the factory to level 7.</summary>
+    public void UpgradeAll()
+    {
+        foreach (var floor in FloorDic.Values)
+        {
+            floor.UpgradeFull();
+        }
+
+        Level = MaxLevel;
+        Send.SendMsg(SendType.FactoryUpgrade);
+    }
+
+    public void Reborn()
+    {
+        Coin = 0;
+        Level = 0;
+        foreach (var floor in FloorDic.Values)
+        {
+            floor.Reborn();
+        }
+
+        RefreshSecondIncome();
+    }
+
+    public void InitFloorInfoDic(List<RefFloor> refFloorList)
+    {
+        foreach (var refFloor in refFloorList)
+        {
+            var floor = new FloorInfo(this, refFloor);
+            FloorDic[floor.FloorID] = floor;
+        }
+    }
+
+    // 5^(7F + L - 7) x F x (L + 1) x 120: each factory starts about 78,000 times dearer than the last.
+    private double LevelCost(int level) =>
+        Amounts.Saturate(Math.Pow(5, 7 * FactoryID + level - 7) * FactoryID * (level + 1) * 120);
+
+    private bool TryBuy(double cost, bool affordable)
+    {
+        if (!affordable)
+        {
+            return false;
+        }
+
+        CurrencyMgr.Instance.MinusCoin(cost);
+        UpgradeSuccess();
+        return true;
+    }
+}

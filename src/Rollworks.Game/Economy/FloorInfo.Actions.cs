@@ -1,0 +1,228 @@
+using Rollworks.Engine.Diagnostics;
+using Rollworks.Engine.Timing;
+using Rollworks.Game.Core;
+using Rollworks.Game.Platform;
+using Rollworks.Game.RefData;
+using Rollworks.Game.World;
+
+namespace Rollworks.Game.Economy;
+
+/// <summary>The player's actions on a floor, its once-a-second wait check, and rebirth.</summary>
+public sealed partial class FloorInfo
+{
+    /// <summary>
+    /// Builds the floor. A floor with a wait is paid twice: the first call pays, starts the wait and
+    /// answers false; a call after that pays again and builds it.
+    /// </summary>
+    public bool TryUnlock(bool skipTime, bool _isAdUnlock)
+    {
+        if (!CanUnlock() || State == FloorState.Unlock)
+        {
+            return false;
+        }
+
+        IsAdUnlock = _isAdUnlock;
+        CurrencyMgr.Instance.MinusCoin(GetUnlockCost());
+        if (TotalUnlockTime > 0 && !skipTime)
+        {
+            if (State == FloorState.Lock)
+            {
+                State = FloorState.WaitCutDown;
+                UnlockTime = Now;
+                Send.SendMsg(SendType.RefreshFloorView);
+                return false;
+            }
+
+            UnlockTime = 0;
+        }
+
+        UpgradeSuccess();
+        if (IsOnCurrentFactory)
+        {
+            Send.SendMsg(SendType.FloorUnlock);
+        }
+
+        return true;
+    }
+
+    public bool TryUpgrade()
+    {
+        if (!CanUpgrade() || State != FloorState.Unlock)
+        {
+            return false;
+        }
+
+        CurrencyMgr.Instance.MinusCoin(GetUpgradeCost());
+        UpgradeSuccess();
+        return true;
+    }
+
+    /// <summary>One level more, with everything a new level announces; the first level also announces the new floor.</summary>
+    public void UpgradeSuccess()
+    {
+        State = FloorState.Unlock;
+        Level = m_level + 1;
+        RefreshData();
+        FactoryInfo?.RefreshSecondIncome();
+        Send.SendMsg(SendType.TrySetTotalSecondIncome);
+        if (IsOnCurrentFactory)
+        {
+            Send.SendMsg(SendType.FloorUpgrade, new MsgPayload(FactoryID, FloorID));
+        }
+
+        if (Level == 1)
+        {
+            AnnounceNewFloor();
+        }
+
+        var secondFloor = FactoryInfo?.GetFloorInfoFromID(2);
+        if (secondFloor is { Level: 0 } && PrestigeLv <= 0 && FactoryID == 1)
+        {
+            Send.SendMsg(SendType.ShowRate, new MsgPayload(FloorID, Level));
+        }
+    }
+
+    /// <summary>Ends the wait: for diamonds, or for free after a rewarded advertisement.</summary>
+    public bool TrySkipUnlockTime(UnLockType unLockType)
+    {
+        if (UnlockTime < 1)
+        {
+            return false;
+        }
+
+        if (unLockType == UnLockType.Diamond)
+        {
+            if (!CanSkipUnlockTime())
+            {
+                return false;
+            }
+
+            CurrencyMgr.Instance.Diamond = CurrencyMgr.Instance.Diamond - GetSkipUnlockTimeCost();
+        }
+
+        UnlockTime = Now - (long)Math.Truncate(TotalUnlockTime * minuteToSecond);
+        CheckUnlockTimeProgress();
+        Send.SendMsg(SendType.FloorUpgrade, new MsgPayload(FactoryID, FloorID));
+        return true;
+    }
+
+    /// <summary>Straight to the top level. The caller refreshes state, gain and income.</summary>
+    public void UpgradeFull()
+    {
+        int oldLevel = m_level;
+        Level = FactoryInfo.MAX_FLOOR_LEVEL;
+        if (!IsOnCurrentFactory)
+        {
+            return;
+        }
+
+        if (oldLevel <= 0)
+        {
+            Send.SendMsg(SendType.FloorUnlock);
+        }
+
+        Send.SendMsg(SendType.FloorUpgrade, new MsgPayload(FactoryID, FloorID));
+    }
+
+    /// <summary>Back to level 1 for four times the gain (and four times the upgrade costs).</summary>
+    public void PrestigeUpgrade()
+    {
+        PrestigeLv = m_prestigeLv + 1;
+        Level = 1;
+        RefreshData();
+        FactoryInfo?.RefreshSecondIncome();
+        Send.SendMsg(SendType.TrySetTotalSecondIncome);
+        Send.SendMsg(SendType.FloorPrestigeUpgrade);
+    }
+
+    /// <summary>A ball passed one of the floor's checkpoints: pay the gain, boosted.</summary>
+    public void AddCoin(CheckPoint checkPoint)
+    {
+        if (FactoryInfo is null)
+        {
+            Log.Error("Factory Info is null!");
+            return;
+        }
+
+        // A group checkpoint shares the gain between the steps shown; before any is shown there is one.
+        double v = checkPoint.mIsGroup ? gain / Math.Max(curStep, 1) : gain;
+        CurrencyMgr.Instance.AddCoin(v * BoostMgr.Instance.GetTotalMul());
+        if (IsOnCurrentFactory)
+        {
+            Send.SendMsg(SendType.FloorEarnCoin, new MsgPayload(FloorID, v, checkPoint.index));
+        }
+    }
+
+    /// <summary>Every frame, from the factory; the factor is accepted and not used.</summary>
+    public void Update(float speedMul)
+    {
+        if (State == FloorState.WaitCutDown)
+        {
+            CutDown(1.0f, REFRESH_TIME, checkUnlockTimeProgress);
+        }
+    }
+
+    /// <summary>Runs <paramref name="action"/> each time <paramref name="targetTime"/> seconds of frame time pass.</summary>
+    public void CutDown(float mul, float targetTime, Action action)
+    {
+        curTime += Time.DeltaTime * mul;
+        if (curTime >= targetTime)
+        {
+            curTime = 0;
+            action();
+        }
+    }
+
+    public void CheckUnlockTimeProgress()
+    {
+        if (GetUnlockTimeProgress() >= 1)
+        {
+            State = FloorState.CompleteCutDown;
+            Send.SendMsg(SendType.RefreshFloorView);
+        }
+        else
+        {
+            Send.SendMsg(SendType.CheckUnlockTimeChange);
+        }
+    }
+
+    /// <summary>Rebirth: unbuilt, no prestige, no wait.</summary>
+    public void Reborn()
+    {
+        Level = 0;
+        PrestigeLv = 0;
+        UnlockTime = 0;
+        curTime = 0;
+        InitData();
+        RefreshProfit();
+    }
+
+    /// <summary>Re-reads the store without clearing it.</summary>
+    public void ResetAll()
+    {
+        curTime = 0;
+        InitData();
+        RefreshProfit();
+    }
+
+    private void AnnounceNewFloor()
+    {
+        int index = GetFloorIndex();
+        Send.SendMsg(SendType.UnlockFloorSuccess, new MsgPayload(FloorID, MsgValue.FromEnum(State)));
+        if (index == 1)
+        {
+            Send.SendMsg(SendType.MissionValueAdd, new MsgPayload(MsgValue.FromEnum(MissionType.UnlockFactory), (double)FactoryID, FactoryID));
+        }
+
+        if (FloorID >= 3)
+        {
+            MyAdManager.NotAdsPushCount++;
+        }
+
+        Send.SendMsg(SendType.ShowNewFloor, new MsgPayload(MsgValue.FromRef(this)));
+        Send.SendMsg(SendType.MissionValueAdd, new MsgPayload(MsgValue.FromEnum(MissionType.ReachFloorAny), (double)FloorID, 0));
+        Send.SendMsg(SendType.MissionValueAdd, new MsgPayload(MsgValue.FromEnum(MissionType.ReachFloor), (double)index, FactoryID));
+        SDKBundle.TrackCustomEvent("Track_Unlock", (FactoryID - 1) * 5 + index);
+        SDKBundle.LevelTotalEvent();
+    }
+}

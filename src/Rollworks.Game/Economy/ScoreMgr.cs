@@ -1,0 +1,46 @@
+using Rollworks.Game.Core;
+using Rollworks.Game.RefData;
+
+namespace Rollworks.Game.Economy;
+
+/// <summary>Score and best score. Not initialised at start-up; nothing in the economy reads them.</summary>
+public sealed class ScoreMgr : Singleton<ScoreMgr>
+{
+    private int m_score;
+    private int m_bestScore;
+
+    /// <summary>Not stored; a new high also raises the best score.</summary>
+    public int Score
+    {
+        get => m_score;
+        set
+        {
+            int delta = value - m_score;
+            m_score = value;
+            if (value > m_bestScore)
+            {
+                BestScore = value;
+            }
+
+            Send.SendMsg(SendType.ScoreChange, new MsgPayload(delta, value));
+        }
+    }
+
+    /// <summary>Stored under the name of <see cref="TaskType.BestScore"/>; tasks count it.</summary>
+    public int BestScore
+    {
+        get => m_bestScore;
+        set
+        {
+            m_bestScore = value;
+            LocalSave.SetInt(TaskType.BestScore, value);
+            Send.SendMsg(SendType.TaskValueChange, new MsgPayload(MsgValue.FromEnum(TaskType.BestScore)));
+        }
+    }
+
+    public void Init() => m_bestScore = LocalSave.GetInt(TaskType.BestScore, 0);
+
+    public void Clear()
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Rollworks.Game.World;
+
+/// <summary>Whether a view (or a pooled label) is bound to a model.</summary>
+public enum ItemState
+{
+    None = 0,
+    InUse = 1,
+}

@@ -1,0 +1,117 @@
+using Rollworks.Engine.Diagnostics;
+using Rollworks.Engine.Timing;
+using Rollworks.Game.Core;
+using Rollworks.Game.Economy;
+using Rollworks.Game.RefData;
+using Rollworks.Game.Ui.Framework;
+
+namespace Rollworks.Game.Tests.Economy;
+
+public sealed class OfflineMgrTests : EconomyTest
+{
+    public OfflineMgrTests()
+    {
+        InitEconomy();
+        Floor(1, 1).UpgradeSuccess(); // 4 a second
+        Record(SendType.OfflineTimeGain);
+    }
+
+    private static OfflineMgr Offline => OfflineMgr.Instance;
+
+    [Theory]
+    [InlineData(600, 0f, 300, true)]
+    [InlineData(240, 0f, 240, false)]
+    [InlineData(3_600, 60f, 3_600, true)]
+    [InlineData(299, 0f, 299, false)]
+    public void TheTimeAwayIsCappedAndALongAbsenceOpensTheRewardWindow(int awaySeconds, float awayTimeMinutes, long paid, bool window)
+    {
+        CEOMgr.Instance.additionDic[CEOSkillType.AwayTime] = awayTimeMinutes;
+        Offline.OnPause(true);
+        Clock.Advance(TimeSpan.FromSeconds(awaySeconds));
+        using var log = Log.Capture();
+
+        Offline.OnPause(false);
+
+        Assert.True(log.Contains("OffTime :" + paid));
+        Assert.Equal([paid], Sent.Select(s => s.Payload[0].AsLong()));
+        Assert.Equal(window, WindowMgr.Instance.openList.Contains("OfflineWindow"));
+        Assert.Equal(Now, Offline.OfflineDate);
+        Assert.Equal(Math.Round(4.0 * paid * 0.1f, MidpointRounding.ToEven), Factories.GetFacotryInfoFromID(1)!.Coin);
+    }
+
+    [Fact]
+    public void EachAbsenceIsPaidOnce()
+    {
+        Offline.OnPause(true);
+        Clock.Advance(TimeSpan.FromMinutes(10));
+        Offline.OnPause(false);
+        Clock.Advance(TimeSpan.FromSeconds(1));
+
+        Offline.OnPause(false);
+
+        Assert.Equal([300L, 1L], Sent.Select(s => s.Payload[0].AsLong()));
+    }
+
+    [Fact]
+    public void AClockMovedBackPaysNothingAndOpensNoWindow()
+    {
+        Offline.OnPause(true);
+        Clock.Advance(TimeSpan.FromMinutes(-30));
+
+        Offline.OnPause(false);
+
+        Assert.Equal([-1_800L], Sent.Select(s => s.Payload[0].AsLong()));
+        Assert.Equal(0, Factories.GetFacotryInfoFromID(1)!.Coin);
+        Assert.DoesNotContain("OfflineWindow", WindowMgr.Instance.openList);
+    }
+
+    [Fact]
+    public void AFreshInstallMeasuresNoTimeAwayAndNothingHappensBeforeInit()
+    {
+        ISingleton.ResetAllForTests();
+        OfflineMgr.Instance.OnPause(true);
+        Assert.False(LocalSave.HasKey("OfflineDate"));
+
+        OfflineMgr.Instance.Init();
+        Assert.Equal(0, OfflineMgr.Instance.CountOffTime());
+    }
+
+    [Fact]
+    public void AStoredDateThatIsNotANumberIsLoggedAndMeasuresNoTimeAway()
+    {
+        LocalSave.SetString("OfflineDate", "yesterday");
+        using var log = Log.Capture();
+
+        Offline.Init();
+
+        Assert.Equal(0, Offline.CountOffTime());
+        Assert.True(log.Contains("OfflineDate 'yesterday' is not a timestamp; measuring no time away"));
+    }
+
+    public static TheoryData<long, float[], long[], double> BoostedAbsences => new()
+    {
+        { 1_000, [], [], 10_000 },
+        { 1_000, [2f], [100], 11_000 },
+        { 1_000, [2f, 5f], [100, 300], 28_000 },
+        { 200, [2f, 5f], [100, 300], 7_000 + 5_000 }, // the x5 boost outlasts the absence
+        { 50, [4f], [100], 4 * 10 * 50 },
+        { 100, [4f], [100], 4 * 10 * 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoostedAbsences))]
+    public void EachBoostCountsOnlyForTheSecondsItHadLeftAtTheLastSave(long time, float[] multipliers, long[] seconds, double reward)
+    {
+        var left = multipliers.Zip(seconds, KeyValuePair.Create);
+
+        Assert.Equal(reward, OfflineMgr.CountBoostReward(10, time, left));
+    }
+
+    [Fact]
+    public void TheFactoryShareIsATenthTimesTheAwayProfitSkill()
+    {
+        Assert.Equal(0.1f, Offline.GetOffTimeRewardMul());
+        CEOMgr.Instance.additionDic[CEOSkillType.AwayProfit] = 0.5f;
+        Assert.Equal(0.15f, Offline.GetOffTimeRewardMul(), 6);
+    }
+}
