@@ -9,6 +9,7 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
+    private bool _destroying;
     private SceneObject? _parent;
 
     public SceneObject(string name = "SceneObject", SceneObject? parent = null)
@@ -284,19 +285,21 @@ public sealed class SceneObject
     /// <summary>Destroys this object, its children and all their components now.</summary>
     public void Destroy()
     {
-        if (IsDestroyed)
+        if (IsDestroyed || _destroying)
         {
             return;
         }
 
-        for (int i = _children.Count - 1; i >= 0; i--)
+        // Callbacks below may destroy siblings or this object again: always take the current last one.
+        _destroying = true;
+        while (_children.Count > 0)
         {
-            _children[i].Destroy();
+            _children[^1].Destroy();
         }
 
-        for (int i = _components.Count - 1; i >= 0; i--)
+        while (_components.Count > 0)
         {
-            DestroyComponentAt(i);
+            DestroyComponentAt(_components.Count - 1);
         }
 
         IsDestroyed = true;

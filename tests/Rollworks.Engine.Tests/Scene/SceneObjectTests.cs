@@ -90,6 +90,29 @@ public sealed class SceneObjectTests
         Assert.Throws<InvalidOperationException>(() => new SceneObject("Child").SetParent(gone));
     }
 
+    [Fact]
+    public void DestroyCallbacksMayDestroySiblingsAndTheDyingObject()
+    {
+        var root = new SceneObject("Root");
+        var first = new SceneObject("First", root);
+        var last = new SceneObject("Last", root);
+        var early = root.AddComponent<Probe>();
+        var late = root.AddComponent<Probe>();
+        last.AddComponent<Probe>().OnDestroy = first.Destroy;
+        late.OnDestroy = () =>
+        {
+            early.Destroy();
+            root.Destroy();
+        };
+
+        root.Destroy();
+
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(["created", "enabled", "disabled", "destroyed"], early.Calls);
+        Assert.Empty(root.Components);
+        Assert.DoesNotContain(root, SceneWorld.Current.Roots);
+    }
+
     private sealed class Probe : Component
     {
         public List<string> Calls { get; } = [];
@@ -98,13 +121,19 @@ public sealed class SceneObjectTests
 
         public Action? OnUpdate { get; set; }
 
+        public Action? OnDestroy { get; set; }
+
         protected internal override void OnCreated() => Calls.Add("created");
 
         protected internal override void OnEnabled() => Calls.Add("enabled");
 
         protected internal override void OnDisabled() => Calls.Add("disabled");
 
-        protected internal override void OnDestroyed() => Calls.Add("destroyed");
+        protected internal override void OnDestroyed()
+        {
+            Calls.Add("destroyed");
+            OnDestroy?.Invoke();
+        }
 
         protected internal override void Update()
         {
