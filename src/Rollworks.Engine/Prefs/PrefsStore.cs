@@ -76,7 +76,17 @@ public sealed class PrefsStore : IDisposable
 
     public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
 
-    public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
+    public void SetFloat(string key, float value)
+    {
+        // SQLite cannot hold NaN: written, it would fail this and every later commit.
+        if (float.IsNaN(value))
+        {
+            Log.Error($"Preference {key} was set to NaN; it keeps its previous value");
+            return;
+        }
+
+        Set(key, PrefValue.Of(value));
+    }
 
     public void SetString(string key, string value)
     {

@@ -25,6 +25,7 @@ public sealed class PrefsStoreTests : IDisposable
             store.SetInt("max", int.MaxValue);
             store.SetFloat("float", 0.1f);
             store.SetFloat("negative", -3.5e30f);
+            store.SetFloat("infinite", float.NegativeInfinity);
             store.SetString("text", "12/18/2026 12:00:00 AM 简体中文");
             store.SetString("empty", string.Empty);
             store.SetString(hostileKey, "kept");
@@ -40,6 +41,7 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(int.MaxValue, reopened.GetInt("max", 0));
         Assert.Equal(0.1f, reopened.GetFloat("float", 0f));
         Assert.Equal(-3.5e30f, reopened.GetFloat("negative", 0f));
+        Assert.Equal(float.NegativeInfinity, reopened.GetFloat("infinite", 0f));
         Assert.Equal("12/18/2026 12:00:00 AM 简体中文", reopened.GetString("text", "?"));
         Assert.Equal(string.Empty, reopened.GetString("empty", "?"));
         Assert.Equal("kept", reopened.GetString(hostileKey, "?"));
@@ -47,6 +49,25 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal("now text", reopened.GetString("kind", "?"));
         Assert.Equal(-1, reopened.GetInt("kind", -1)); // a string read as an integer: the default
         Assert.Equal("wal", Scalar("PRAGMA journal_mode"));
+    }
+
+    [Fact]
+    public void NaNIsRefusedAndLaterCommitsGoOn()
+    {
+        using var log = Log.Capture();
+        using (var store = Open())
+        {
+            store.SetFloat("ratio", 0.5f);
+            store.SetFloat("ratio", float.NaN);
+            store.SetInt("after", 7);
+            store.Flush();
+            Assert.Equal(0.5f, store.GetFloat("ratio", 0f));
+        }
+
+        using var reopened = Open();
+        Assert.Equal(0.5f, reopened.GetFloat("ratio", 0f));
+        Assert.Equal(7, reopened.GetInt("after", 0));
+        Assert.True(log.Contains("Preference ratio was set to NaN; it keeps its previous value"));
     }
 
     [Fact]
