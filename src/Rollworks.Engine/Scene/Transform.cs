@@ -175,7 +175,20 @@ public sealed class Transform
             _worldRotation = _localRotation;
         }
 
-        Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+        if (!Matrix4x4.Invert(_localToWorld, out _worldToLocal))
+        {
+            _worldToLocal = (Parent?.WorldToLocal ?? Matrix4x4.Identity) * ZeroSafeLocalInverse();
+        }
+
         _dirty = false;
     }
+
+    // An axis scaled to zero (a pop-in tween's start) has no inverse: built from the parts, it maps
+    // to 0 on that axis instead of making every world-to-local answer NaN.
+    private Matrix4x4 ZeroSafeLocalInverse() =>
+        Matrix4x4.CreateTranslation(-_localPosition)
+        * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(_localRotation))
+        * Matrix4x4.CreateScale(Reciprocal(_localScale.X), Reciprocal(_localScale.Y), Reciprocal(_localScale.Z));
+
+    private static float Reciprocal(float scale) => scale == 0f ? 0f : 1f / scale;
 }

@@ -56,6 +56,29 @@ public sealed class SceneObjectTests
     }
 
     [Fact]
+    public void WorldToLocalInvertsTheChainAndStaysFiniteAtZeroScale()
+    {
+        var parent = new SceneObject("P");
+        parent.Transform.LocalPosition = new Vector3(3, -2, 5);
+        parent.Transform.LocalEulerAngles = new Vector3(20, 45, -10);
+        parent.Transform.LocalScale = new Vector3(2, 0.5f, 3);
+        var child = new SceneObject("C", parent);
+        child.Transform.LocalPosition = new Vector3(1, 2, 3);
+        child.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+
+        var point = new Vector3(0.5f, -4, 7);
+        var roundTrip = child.Transform.TransformPoint(child.Transform.InverseTransformPoint(point));
+        Assert.True(Vector3.Distance(point, roundTrip) < 1e-4f, $"{roundTrip}");
+
+        // Popping in from scale 0: a child placed in world space meanwhile keeps finite numbers.
+        parent.Transform.LocalScale = Vector3.Zero;
+        child.Transform.Position = new Vector3(1, 2, 3);
+        Assert.Equal(Vector3.Zero, child.Transform.LocalPosition);
+        parent.Transform.LocalScale = Vector3.One;
+        Assert.Equal(parent.Transform.Position, child.Transform.Position);
+    }
+
+    [Fact]
     public void UpdatesRunOnlyForActiveComponentsAndNewcomersWaitAFrame()
     {
         var obj = new SceneObject("A");
