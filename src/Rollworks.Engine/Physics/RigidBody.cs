@@ -141,7 +141,12 @@ public sealed class RigidBody : Component, IShapeOwner
             }
 
             SyncFromTransform();
-            Teleport(value, _body!.Orientation);
+            if (!Finite.Pose(Name, value, _body!.Orientation))
+            {
+                return;
+            }
+
+            Teleport(value, _body.Orientation);
             WriteTransform(value, _body.Orientation);
         }
     }
@@ -170,7 +175,12 @@ public sealed class RigidBody : Component, IShapeOwner
 
             SyncFromTransform();
             var rotation = Quaternion.Normalize(value);
-            Teleport(_body!.Position, rotation);
+            if (!Finite.Pose(Name, _body!.Position, rotation))
+            {
+                return;
+            }
+
+            Teleport(_body.Position, rotation);
             WriteTransform(_body.Position, rotation);
         }
     }
@@ -181,6 +191,11 @@ public sealed class RigidBody : Component, IShapeOwner
         get => IsLive ? _body!.Velocity : _pendingVelocity;
         set
         {
+            if (!Finite.Vector(Name, value, "velocity"))
+            {
+                return;
+            }
+
             if (!IsLive)
             {
                 _pendingVelocity = value;
@@ -198,6 +213,11 @@ public sealed class RigidBody : Component, IShapeOwner
         get => IsLive ? _body!.AngularVelocity : _pendingAngularVelocity;
         set
         {
+            if (!Finite.Vector(Name, value, "angular velocity"))
+            {
+                return;
+            }
+
             if (!IsLive)
             {
                 _pendingAngularVelocity = value;
@@ -232,7 +252,7 @@ public sealed class RigidBody : Component, IShapeOwner
     /// <summary>Pushes a dynamic body; see <see cref="ForceMode"/>. Forces act at once, not a step late.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (!IsLive || _bodyType != RigidBodyType.Dynamic)
+        if (!IsLive || _bodyType != RigidBodyType.Dynamic || !Finite.Vector(Name, force, "force"))
         {
             return;
         }
@@ -411,6 +431,13 @@ public sealed class RigidBody : Component, IShapeOwner
         ApplyDamping();
         var position = Transform.Position;
         var rotation = Transform.Rotation;
+        if (!Finite.Pose(Name, position, rotation))
+        {
+            position = _body!.Position;
+            rotation = _body.Orientation;
+            WriteTransform(position, rotation);
+        }
+
         _body!.Position = position;
         _body.Orientation = rotation;
         _previousPosition = _currentPosition = position;
@@ -565,6 +592,12 @@ public sealed class RigidBody : Component, IShapeOwner
         _writtenVersion = transform.Version;
         var position = transform.Position;
         var rotation = transform.Rotation;
+        if (!Finite.Pose(Name, position, rotation))
+        {
+            WriteTransform(_body!.Position, _body.Orientation);
+            return;
+        }
+
         switch (_bodyType)
         {
             case RigidBodyType.Dynamic:

@@ -110,8 +110,13 @@ internal sealed class StaticBody : IShapeOwner
     private void FollowTransform()
     {
         var transform = _collider.Transform;
-        _body!.Position = transform.Position;
-        _body.Orientation = transform.Rotation;
         _poseVersion = transform.Version;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        if (Finite.Pose(_collider.Name, position, rotation))
+        {
+            _body!.Position = position;
+            _body.Orientation = rotation;
+        }
     }
 }

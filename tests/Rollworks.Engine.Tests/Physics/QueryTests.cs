@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Physics;
 using Rollworks.Engine.Rendering;
@@ -36,6 +37,36 @@ public sealed class QueryTests : PhysicsFixture
         Assert.Same(far, hit.SceneObject);
         Assert.False(PhysicsApi.RayCast(ray, 9f, Layers.Mask("Track"), out _));
         Assert.False(PhysicsApi.RayCast(ray, 100f, Layers.Mask("Ball"), out _));
+    }
+
+    [Fact]
+    public void PosesAndPushesThatAreNotFiniteAreRefusedSoRayCastsStillSeeTheWorld()
+    {
+        using var log = Log.Capture();
+        var ball = Ball("Stray", new Vector3(0, 0, 5));
+        ball.UseGravity = false;
+        var pooled = Ball("Pooled", new Vector3(3, 0, 5));
+        pooled.SceneObject.SetActive(false);
+        var wall = Box("Wall", new Vector3(0, 0, 10), new Vector3(20, 20, 1));
+        Frames(1);
+
+        ball.Transform.Position = new Vector3(float.NaN, 0, 5);
+        ball.Velocity = new Vector3(float.PositiveInfinity, 0, 0);
+        ball.AddForce(new Vector3(0, float.NaN, 0), ForceMode.Impulse);
+        pooled.Transform.Position = new Vector3(0, float.NegativeInfinity, 0);
+        pooled.SceneObject.SetActive(true);
+        wall.Transform.Position = new Vector3(float.NaN, 0, 0);
+        Frames(3);
+
+        Assert.Equal(new Vector3(0, 0, 5), ball.Position);
+        Assert.Equal(ball.Position, ball.Transform.Position);
+        Assert.Equal(Vector3.Zero, ball.Velocity);
+        Assert.True(float.IsFinite(pooled.Transform.Position.Y));
+        Assert.True(PhysicsApi.RayCast(new Ray(new Vector3(8, 0, 0), Vector3.UnitZ), 100f, Layers.Everything, out var hit));
+        Assert.Same(wall, hit.SceneObject);
+        Assert.True(log.Contains("Physics: 'Stray' was moved to a pose that is not finite; it stays where it was"));
+        Assert.True(log.Contains("Physics: 'Stray' was given a velocity that is not finite; it is ignored"));
+        Assert.True(log.Contains("Physics: 'Stray' was given a force that is not finite; it is ignored"));
     }
 
     [Fact]
