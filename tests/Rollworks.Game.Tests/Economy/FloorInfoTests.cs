@@ -157,6 +157,17 @@ public sealed class FloorInfoTests : EconomyTest
     }
 
     [Fact]
+    public void AnAdvertisementSkipsTheWaitForNothing()
+    {
+        var floor = StartedWait();
+        Currency.Diamond = 3;
+
+        Assert.True(floor.TrySkipUnlockTime(UnLockType.AD));
+
+        Assert.Equal((FloorState.CompleteCutDown, 3.0), (floor.State, Currency.Diamond));
+    }
+
+    [Fact]
     public void ALockedFloorCostsNothingToUpgradeButCannotBeUpgraded()
     {
         var floor = Floor(1, 2);
