@@ -2,14 +2,40 @@ using Rollworks.Game.Core;
 
 namespace Rollworks.Game.Features;
 
-/// <summary>Cash gifts and hint pop-ups.</summary>
+/// <summary>The gift and hint tips; their timers run once a frame while the game is played.</summary>
 public sealed class TipMgr : Singleton<TipMgr>
 {
+    public readonly TipGift tipGift = new();
+    public readonly TipGuide tipGuide = new();
+
     public void Init()
     {
+        tipGift.Init();
+        tipGuide.Init();
+        InitMsg();
     }
+
+    public void Clear()
+    {
+        tipGift.Clear();
+        tipGuide.Clear();
+        ClearMsg();
+    }
+
+    public void InitMsg() => Send.RegisterMsg(SendType.RebornMsg, RebornMsg);
+
+    public void ClearMsg() => Send.UnregisterMsg(SendType.RebornMsg, RebornMsg);
 
     public void Update()
     {
+        tipGift.m_Update();
+        tipGuide.m_Update();
+    }
+
+    /// <summary>A rebirth takes every tip back and restarts the gift timers.</summary>
+    public void RebornMsg(in MsgPayload objs)
+    {
+        tipGift.Reborn();
+        tipGuide.Reborn();
     }
 }

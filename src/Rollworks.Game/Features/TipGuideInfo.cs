@@ -1,0 +1,116 @@
+using Rollworks.Engine.Timing;
+using Rollworks.Game.Core;
+using Rollworks.Game.Economy;
+using Rollworks.Game.RefData;
+
+namespace Rollworks.Game.Features;
+
+/// <summary>One hint. After it was offered and its window closed it waits its row's time before it may return.</summary>
+public sealed class TipGuideInfo : TipInfo
+{
+    public const string TIP_GUIDE_KEY = "TIP_GUIDE_KEY";
+    public const string SHOW_TIP_GUIDE_KEY = "SHOW_TIP_GUIDE_KEY";
+
+    public readonly TipGuide tipGuide;
+    public readonly RefTipGuide refTipGuide;
+
+    /// <summary>Seconds until the hint may be offered again.</summary>
+    public float curTime;
+
+    private int m_showCount;
+    private bool m_isShow;
+
+    /// <summary>Every start makes the hint wait its row's time first.</summary>
+    public TipGuideInfo(TipGuide owner, RefTipGuide row)
+    {
+        Init(TipType.Guide);
+        tipGuide = owner;
+        refTipGuide = row;
+        m_showCount = LocalSave.GetInt(GetSaveKey(TIP_GUIDE_KEY, row.Index), 0);
+        m_isShow = LocalSave.GetBool(GetSaveKey(SHOW_TIP_GUIDE_KEY, row.Index), true);
+        canUse = false;
+        curTime = row.Time;
+    }
+
+    /// <summary>How often the player has opened the hint.</summary>
+    public int ShowCount
+    {
+        get => m_showCount;
+        set
+        {
+            m_showCount = value;
+            LocalSave.SetInt(GetSaveKey(TIP_GUIDE_KEY, refTipGuide.Index), value);
+        }
+    }
+
+    /// <summary>Whether the hint is still in the rotation.</summary>
+    public bool IsShow
+    {
+        get => m_isShow;
+        set
+        {
+            m_isShow = value;
+            LocalSave.SetBool(GetSaveKey(SHOW_TIP_GUIDE_KEY, refTipGuide.Index), value);
+        }
+    }
+
+    public override void Use()
+    {
+        canUse = false;
+        tipGuide.ChangeShowCount(1);
+        Send.SendMsg(SendType.ShowTip, new MsgPayload(MsgValue.FromRef(this)));
+    }
+
+    public override void Recycle()
+    {
+        curTime = refTipGuide.Time;
+        tipGuide.ChangeShowCount(-1);
+    }
+
+    public override void m_Update()
+    {
+        if (!m_isShow || canUse || curTime <= 0f)
+        {
+            return;
+        }
+
+        curTime -= Time.DeltaTime;
+        if (curTime <= 0f)
+        {
+            curTime = 0f;
+            canUse = true;
+        }
+    }
+
+    public override void Reset()
+    {
+        canUse = true;
+        IsShow = true;
+    }
+
+    public override string GetIconStr(bool isBtnIcon, int factoryID) => isBtnIcon ? "tip!03" : refTipGuide.IconStr;
+
+    public override bool IsCanReset() => m_showCount < 2;
+
+    public override bool IsShowTip() => m_isShow;
+
+    /// <summary>The player opened the hint: it leaves the rotation; the first opening may bring the others back.</summary>
+    public override void Click()
+    {
+        IsShow = false;
+        ShowCount = m_showCount + 1;
+        if (m_showCount == 1)
+        {
+            Send.SendMsg(SendType.TryResetTipGuide);
+        }
+    }
+
+    /// <summary>Whether the hint has something to point at now.</summary>
+    public bool CheckCanUse() => refTipGuide.TipGuideType switch
+    {
+        TipGuideType.Upgrade => FactoryMgr.Instance.GetCurrentFactory() is { } factory && factory.GetCanUpgradeCount() > 0,
+        TipGuideType.Research => UpgradeMgr.Instance.GetCanUpgradeCount() > 0,
+        TipGuideType.Farm => false,
+        _ => true,
+    };
+}
