@@ -1,11 +1,38 @@
 using Rollworks.Game.Core;
+using Rollworks.Game.Platform;
+using Rollworks.Game.Ui.Framework;
+using Rollworks.Game.Ui.Windows;
 
 namespace Rollworks.Game.Features;
 
-/// <summary>When to ask for a store rating.</summary>
+/// <summary>
+/// Asks for a store rating at one moment of early progress: floor 1 of the first factory reaching
+/// level 15 before floor 2 is built. Nothing records an answer, so each play-through asks again.
+/// </summary>
 public sealed class RateMgr : Singleton<RateMgr>
 {
-    public void Init()
+    /// <summary>Floor id to the level at which the prompt opens.</summary>
+    public readonly Dictionary<int, int> floorLvDic = new() { [1] = 15 };
+
+    public void Init() => InitMsg();
+
+    public void Clear() => ClearMsg();
+
+    public void InitMsg() => Send.RegisterMsg(SendType.ShowRate, OnShowRate);
+
+    public void ClearMsg() => Send.UnregisterMsg(SendType.ShowRate, OnShowRate);
+
+    /// <summary>Payload: floor id, its new level.</summary>
+    public void OnShowRate(in MsgPayload objs) => ShowRateWindow(objs[0].AsInt(), objs[1].AsInt());
+
+    /// <summary>Hands over to the store's own rating dialog.</summary>
+    public void ShowRate() => SDKBundle.ShowRate();
+
+    public void ShowRateWindow(int floorID, int lv)
     {
+        if (floorLvDic.TryGetValue(floorID, out int level) && level == lv)
+        {
+            WindowMgr.Instance.OpenWindow<RateWindow>();
+        }
     }
 }
