@@ -36,12 +36,15 @@ public class EconomyFrameBench
         FactoryMgr.Instance.Init();
         foreach (int id in new[] { 1, 60 })
         {
-            FactoryMgr.Instance.FactoryDic[id].UpgradeAll();
-            foreach (var floor in FactoryMgr.Instance.FactoryDic[id].FloorDic.Values)
+            var factory = FactoryMgr.Instance.FactoryDic[id];
+            factory.UpgradeAll();
+            foreach (var floor in factory.FloorDic.Values)
             {
-                floor.UpgradeSuccess();
+                floor.ResetAll(); // the stored level 25: built, with its gain
                 floor.GetShowStep();
             }
+
+            factory.RefreshSecondIncome();
         }
 
         _firstFloor = FactoryMgr.Instance.FactoryDic[1].FloorDic[5];
