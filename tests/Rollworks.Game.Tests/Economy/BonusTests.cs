@@ -1,6 +1,7 @@
 using Rollworks.Engine.Timing;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
+using Rollworks.Game.Features;
 using Rollworks.Game.RefData;
 
 namespace Rollworks.Game.Tests.Economy;
@@ -45,6 +46,21 @@ public sealed class BonusTests : EconomyTest
 
         Assert.Equal(20.8, Floor(1, 1).GetGain(), 4);
         Assert.Equal(4.16, Factories.FactorysPerSecondIncome, 4);
+    }
+
+    [Fact]
+    public void TheAchievementFactorOnlyEverRises()
+    {
+        InitEconomy();
+        Floor(1, 1).UpgradeSuccess();
+        Send.SendMsg(SendType.AddAchievement, new MsgPayload(MsgValue.FromEnum(AchievementType.Machine), 0, 100, 1));
+
+        AchievementMgr.Instance.infoDic[1].dataList[0].Complete(); // x1.5 for factory 1
+        Assert.Equal((30.0, 6.0), (Floor(1, 1).GetGain(), Factories.FactorysPerSecondIncome));
+
+        AchievementMgr.Instance.infoDic.Remove(1); // the factory now reports no profit at all
+        Send.SendMsg(SendType.AchievementProfitChange);
+        Assert.Equal(30, Floor(1, 1).GetGain());
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Rollworks.Engine.Timing;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
+using Rollworks.Game.Features;
 using Rollworks.Game.RefData;
 using Rollworks.Game.Tests.RefData;
 
@@ -38,6 +39,8 @@ public abstract class EconomyTest : RefDataFixture
         CurrencyMgr.Instance.Init();
         CEOMgr.Instance.Init();
         UpgradeMgr.Instance.Init();
+        AchievementMgr.Instance.InitDic();
+        AchievementMgr.Instance.InitMsg();
         BoostMgr.Instance.Init();
         OfflineMgr.Instance.Init();
         FactoryMgr.Instance.Init();
