@@ -117,8 +117,10 @@ public sealed class FactoryInfo
         ? FloorDic.Values.LastOrDefault(f => f.State == FloorState.Unlock)
         : FloorDic.Values.FirstOrDefault(f => f.State != FloorState.Unlock);
 
-    /// <summary>Floors below the top level that the player can afford to build or raise.</summary>
-    public int GetCanUpgradeCount() => FloorDic.Values.Count(f => !f.IsMax() && (f.CanUnlock() || f.CanUpgrade()));
+    /// <summary>Floors below the top level whose next step the player can afford: building it, or raising it once built.</summary>
+    // An unbuilt floor's upgrade price is 0 (it grows with the level), so only its building price may count.
+    public int GetCanUpgradeCount() =>
+        FloorDic.Values.Count(f => !f.IsMax() && (f.State == FloorState.Unlock ? f.CanUpgrade() : f.CanUnlock()));
 
     public bool IsCurrntChooseFactory() => FactoryMgr.Instance.IsCurrntChooseFactory(FactoryID);
 

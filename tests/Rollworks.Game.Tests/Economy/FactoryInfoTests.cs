@@ -142,10 +142,16 @@ public sealed class FactoryInfoTests : EconomyTest
     public void TheTipsCountFloorsThatCanBeBuiltOrRaised()
     {
         var factory = Factories.GetFacotryInfoFromID(1)!;
-        Assert.Equal(5, factory.GetCanUpgradeCount()); // floor 1 is free; locked floors cost 0 to upgrade
+        Assert.Equal(1, factory.GetCanUpgradeCount()); // floor 1 is free to build; the others cost cash
+
+        Floor(1, 1).TryUnlock(false, false);
+        Assert.Equal(0, factory.GetCanUpgradeCount()); // raising it costs 120
+
+        Currency.Gold = 8000;
+        Assert.Equal(2, factory.GetCanUpgradeCount());
 
         Floor(1, 1).Level = 25;
-        Assert.Equal(4, factory.GetCanUpgradeCount());
+        Assert.Equal(1, factory.GetCanUpgradeCount());
         Assert.Equal(RefFloor.GetRef(1), factory.FloorDic[1].RefFloor);
     }
 }
