@@ -2,6 +2,8 @@ using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Prefs;
 using Rollworks.Engine.Scene;
 using Rollworks.Engine.Timing;
+using Rollworks.Engine.Tweening;
+using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
 using Rollworks.Game.Platform;
 
@@ -25,6 +27,10 @@ public abstract class GameTest : IDisposable
         Prefs.Close();
         EngineLoop.Reset();
         SceneWorld.Reset();
+        UiSystem.Reset();
+        Tweens.Reset();
+        Rollworks.Engine.Input.Input.Reset();
+        Screen.SetSize(540, 960);
         Time.Reset();
         Clock.Unpin();
         Clock.Offset = TimeSpan.Zero;

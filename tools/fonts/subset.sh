@@ -7,6 +7,8 @@ cd "$(dirname "$0")/../.."
 
 out=resources/fonts
 lang=resources/refdata/language.txt
+# Texts the game shows outside the table (each language's own name in the language window).
+extra=tools/fonts/extra_text.txt
 noto=/usr/share/fonts/truetype/noto
 cjk=/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc
 # Face 2 of the collection is the simplified-Chinese cut; every face maps the same characters.
@@ -23,10 +25,11 @@ trap 'rm -rf "$work"' EXIT
 
 # Every character of the table's content: the field line and the rows (line 1 is the authors' note).
 if [ -f "$lang" ]; then
-  "$py" - "$lang" > "$work/used.txt" <<'PY'
+  "$py" - "$lang" "$extra" > "$work/used.txt" <<'PY'
 import sys
 lines = [l for l in open(sys.argv[1], encoding="utf-8").read().split("\n") if l]
-chars = set("".join(lines[1:])) - set("\t\r\n")
+extra = open(sys.argv[2], encoding="utf-8").read()
+chars = set("".join(lines[1:]) + extra) - set("\t\r\n")
 sys.stdout.write("".join(sorted(chars)))
 PY
 else

@@ -18,4 +18,9 @@ public sealed record HostOptions
 
     /// <summary>Open the window hidden (visual checks under a virtual display).</summary>
     public bool HiddenWindow { get; init; }
+
+    /// <summary>Size the window opens at, in pixels (other aspects for visual checks).</summary>
+    public int WindowWidth { get; init; } = WindowHost.DefaultWidth;
+
+    public int WindowHeight { get; init; } = WindowHost.DefaultHeight;
 }

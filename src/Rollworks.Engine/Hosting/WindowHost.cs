@@ -54,7 +54,7 @@ public sealed class WindowHost(HostOptions options) : Host(options)
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Rollworks");
+        Raylib.InitWindow(Math.Max(1, Options.WindowWidth), Math.Max(1, Options.WindowHeight), "Rollworks");
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The game window could not be opened (is a display available?)");

@@ -4,7 +4,7 @@ using Rollworks.Engine.Scene;
 
 namespace Rollworks.Game.Core;
 
-/// <summary>Small shared helpers for parsing and the scene graph; the text and widget ones join them with the UI.</summary>
+/// <summary>Small shared helpers for parsing and the scene graph; the widget ones are in Util.Widgets.cs.</summary>
 public static partial class Util
 {
     /// <summary>Sets the z coordinate of the world position.</summary>

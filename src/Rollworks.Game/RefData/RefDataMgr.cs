@@ -6,6 +6,9 @@ namespace Rollworks.Game.RefData;
 /// <summary>Owns which tables the game loads at start-up, and in what order.</summary>
 public sealed class RefDataMgr : BaseRefDataMgr<RefDataMgr>
 {
+    /// <summary>Share of the start-up tables loaded so far, 0 to 1 (the loading window's bar).</summary>
+    public float LoadProgress { get; private set; }
+
     /// <summary>
     /// The start-up routine: loads the fifteen tables one after another, one frame each, so the loading
     /// window keeps drawing. Yields null (wait one frame) and nothing else, so any routine runner drives it.
@@ -13,6 +16,7 @@ public sealed class RefDataMgr : BaseRefDataMgr<RefDataMgr>
     public IEnumerator Init()
     {
         Log.Info("RefDataMgr Init Start!!!");
+        LoadProgress = 0f;
         IEnumerator[] loads =
         [
             Co_LoadGeneric(RefLanguage.cacheMap),
@@ -32,12 +36,15 @@ public sealed class RefDataMgr : BaseRefDataMgr<RefDataMgr>
             Co_LoadGeneric(RefTipGuide.cacheMap),
         ];
 
-        foreach (var load in loads)
+        for (int i = 0; i < loads.Length; i++)
         {
+            var load = loads[i];
             while (load.MoveNext())
             {
                 yield return load.Current;
             }
+
+            LoadProgress = (i + 1) / (float)loads.Length;
 
             // Waiting for a started routine costs a frame: keep one table per frame.
             yield return null;

@@ -59,17 +59,20 @@ public sealed class LaunchTests : GameTest
             if (frames == 1)
             {
                 Assert.Equal((GameState.Loading, BattleState.Wait), (GameStateMgr.Instance.curState, BattleMgr.Instance.state));
+                Assert.Equal(["LoadingWindow"], WindowMgr.Instance.openList);
             }
         }
 
         Assert.InRange(frames, 16, 99); // a frame per table keeps the loading window drawing
-        Assert.Equal(["LoadingWindow", "MainWindow", "TopDataWindow"], WindowMgr.Instance.openList);
+        Assert.Equal(["MainWindow", "TopDataWindow"], WindowMgr.Instance.openList); // the state switch closed the loading window
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
         Assert.Equal(BattleState.Game, BattleMgr.Instance.state);
         Assert.True(SoundMgr.Instance.bgSource.Clip?.Name == "BGM" || log.Contains("Failed Load_Music from Sound/BGM"));
 
         // Advertisements (step 2) exist when the settings (step 3) announce the language; the pool (4) and the spin wheel (14) come later.
-        Assert.Equal(["Launch", "MyAdManager"], _roots);
-        Assert.Equal(["Launch", "MyAdManager", "Pool", "SpinMgr"], SceneWorld.Current.Roots.Select(r => r.Name));
+        // The UI root comes with the loading window, on the first frame.
+        Assert.Equal(["Launch", "UIRoot", "MyAdManager"], _roots);
+        Assert.Equal(["Launch", "UIRoot", "MyAdManager", "Pool", "SpinMgr"], SceneWorld.Current.Roots.Select(r => r.Name));
     }
 
     [Fact]

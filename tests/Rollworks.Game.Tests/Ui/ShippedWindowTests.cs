@@ -1,0 +1,68 @@
+using Rollworks.Engine.Diagnostics;
+using Rollworks.Engine.Hosting;
+using Rollworks.Engine.Resources;
+using Rollworks.Game.Core;
+using Rollworks.Game.RefData;
+using Rollworks.Game.Tests.RefData;
+using Rollworks.Game.Tests.Support;
+using Rollworks.Game.Ui.Framework;
+
+namespace Rollworks.Game.Tests.Ui;
+
+public sealed class ShippedWindowTests : RefDataFixture
+{
+    public static TheoryData<string> WindowNames()
+    {
+        var names = new TheoryData<string>();
+        foreach (var path in Assets.List("ui", ".yaml").Where(p => p.StartsWith("ui/Win_", StringComparison.Ordinal)))
+        {
+            names.Add(path["ui/Win_".Length..]);
+        }
+
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowNames))]
+    public void EveryWindowTemplateBuildsItsWindowAndOpensAndClosesCleanly(string name)
+    {
+        using var log = Log.Capture();
+
+        var window = WindowMgr.Instance.GetWindow(name)!;
+        window.DoOpen();
+        EngineLoop.RunFrame(1f);
+        window.DoClose(needPlay: false);
+
+        Assert.Equal(name, window.GetType().Name);
+        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.False(window.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheLoadingBarGlidesToTheTableProgressThenFollowsASceneLoad()
+    {
+        GameStateMgr.Instance.SwitchState(GameState.Loading);
+        var loading = LoadingWindow.Instance!;
+        var tables = RefDataMgr.Instance.Init();
+        tables.MoveNext();
+        Frames.Run(1 * Frames.Frame);
+        Assert.InRange(loading.ShownProgress, 0.01f, 1f / 15); // on its way to the first table, at most 3 bars a second
+
+        while (tables.MoveNext())
+        {
+            Frames.Run(1 * Frames.Frame);
+        }
+
+        Frames.Run(30 * Frames.Frame);
+        Assert.Equal(1f, loading.ShownProgress);
+        Assert.Equal(("100%", 1f), (loading.txtProgress!.Value, loading.imgProgress!.FillAmount));
+
+        loading.DoClose(false);
+        loading.DoOpen();
+        Send.SendMsg(SendType.LoadingProgress, new MsgPayload(0.25f));
+        Frames.Run(1 * Frames.Frame);
+        Assert.InRange(loading.ShownProgress, 0.01f, 0.1f); // gliding up from zero, not jumping
+        Frames.Run(30 * Frames.Frame);
+        Assert.Equal(0.25f, loading.ShownProgress);
+    }
+}

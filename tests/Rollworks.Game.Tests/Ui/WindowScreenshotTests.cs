@@ -1,0 +1,80 @@
+using Rollworks.Engine.Hosting;
+using Rollworks.Engine.Scene;
+using Rollworks.Game.Core;
+using Rollworks.Game.Tests.Support;
+using Rollworks.Game.Ui.Framework;
+
+namespace Rollworks.Game.Tests.Ui;
+
+/// <summary>
+/// The game in a real (hidden) window with windows of the framework open, written as PNGs into
+/// $ROLLWORKS_SHOTS (or the temp folder) for judging by eye.
+/// </summary>
+public sealed class WindowScreenshotTests : GameTest
+{
+    private readonly string _saveDir = Directory.CreateTempSubdirectory("shots-").FullName;
+    private readonly string _shots = Environment.GetEnvironmentVariable("ROLLWORKS_SHOTS") ?? Path.GetTempPath();
+
+    public override void Dispose()
+    {
+        Application.Reset();
+        base.Dispose();
+        Directory.Delete(_saveDir, recursive: true);
+    }
+
+    [WindowFact]
+    public void TheLoadingScreenDraws() => Shoot("loading", 6, 540, 960);
+
+    [WindowFact]
+    public void TheLoadingScreenDrawsOnAWideScreen() => Shoot("loading-wide", 6, 1200, 900);
+
+    [WindowFact]
+    public void TheSettingsWindowDraws() => Shoot("settings", 70, 540, 960, WindowMgr.Instance.OpenWindow<SettingWindow>);
+
+    [WindowFact]
+    public void TheSettingsWindowDrawsOnAWideScreen() => Shoot("settings-wide", 70, 1200, 900, WindowMgr.Instance.OpenWindow<SettingWindow>);
+
+    [WindowFact]
+    public void TheLanguageWindowDrawsMaskedOverTheSettings() => Shoot("language", 90, 540, 960, () =>
+    {
+        WindowMgr.Instance.OpenWindow<SettingWindow>();
+        WindowMgr.Instance.OpenWindow<LanguageWindow>();
+    });
+
+    private void Shoot(string name, int frames, int width, int height, Action? inMainState = null)
+    {
+        var file = Path.Combine(_shots, $"rollworks-{name}.png");
+        File.Delete(file);
+        var host = new WindowHost(new HostOptions
+        {
+            Frames = frames, HiddenWindow = true, ScreenshotFile = file, SaveDirectory = _saveDir, WindowWidth = width, WindowHeight = height,
+        });
+
+        int code = host.Run(() =>
+        {
+            GameEntry.Start();
+            if (inMainState is not null)
+            {
+                new SceneObject("Director").AddComponent<Director>().Act = inMainState;
+            }
+        });
+
+        Assert.Equal(0, code);
+        Assert.True(File.Exists(file));
+    }
+
+    /// <summary>Acts once the game has reached its main state.</summary>
+    private sealed class Director : Component
+    {
+        public Action? Act { get; set; }
+
+        protected override void Update()
+        {
+            if (Act is not null && GameStateMgr.Instance.curState == GameState.Main)
+            {
+                Act();
+                Act = null;
+            }
+        }
+    }
+}
