@@ -1,3 +1,4 @@
+using Rollworks.Engine.Collections;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;

@@ -1,4 +1,5 @@
 using Rollworks.Engine.Animation;
+using Rollworks.Engine.Collections;
 using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;
 

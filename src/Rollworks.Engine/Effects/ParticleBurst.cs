@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollworks.Engine.Animation;
+using Rollworks.Engine.Collections;
 using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;
 using Rollworks.Engine.Timing;

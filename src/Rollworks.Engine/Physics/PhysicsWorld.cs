@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Rollworks.Engine.Collections;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;
@@ -20,8 +21,8 @@ public sealed class PhysicsWorld : IDisposable
     private static readonly Action StageWork = static () => Current.Advance(Time.DeltaTime);
     private static PhysicsWorld? _current;
 
-    private readonly List<RigidBody> _bodies = [];
-    private readonly List<StaticBody> _statics = [];
+    private readonly SwapList<RigidBody> _bodies = new();
+    private readonly SwapList<StaticBody> _statics = new();
     private readonly List<RigidBody> _wakeWatch = [];
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _pairFilter;
@@ -196,27 +197,13 @@ public sealed class PhysicsWorld : IDisposable
     internal static Collider? ColliderOf(IDynamicTreeProxy? proxy) =>
         proxy is RigidBodyShape { RigidBody.Tag: IShapeOwner owner } shape ? owner.ColliderOf(shape) : null;
 
-    internal void AddBody(RigidBody body)
-    {
-        if (body.ListIndex < 0)
-        {
-            body.ListIndex = _bodies.Count;
-            _bodies.Add(body);
-        }
-    }
+    internal void AddBody(RigidBody body) => _bodies.Add(body);
 
-    internal void RemoveBody(RigidBody body) => SwapRemove(_bodies, body, body.ListIndex, static (b, i) => b.ListIndex = i);
+    internal void RemoveBody(RigidBody body) => _bodies.Remove(body);
 
-    internal void AddStatic(StaticBody body)
-    {
-        if (body.ListIndex < 0)
-        {
-            body.ListIndex = _statics.Count;
-            _statics.Add(body);
-        }
-    }
+    internal void AddStatic(StaticBody body) => _statics.Add(body);
 
-    internal void RemoveStatic(StaticBody body) => SwapRemove(_statics, body, body.ListIndex, static (b, i) => b.ListIndex = i);
+    internal void RemoveStatic(StaticBody body) => _statics.Remove(body);
 
     /// <summary>Checks after each step that the body really woke.</summary>
     internal void WatchWake(RigidBody body)
@@ -226,25 +213,6 @@ public sealed class PhysicsWorld : IDisposable
             body.WakeWatched = true;
             _wakeWatch.Add(body);
         }
-    }
-
-    private static void SwapRemove<T>(List<T> list, T item, int index, Action<T, int> setIndex)
-        where T : class
-    {
-        if (index < 0 || index >= list.Count || list[index] != item)
-        {
-            return;
-        }
-
-        int last = list.Count - 1;
-        if (index != last)
-        {
-            list[index] = list[last];
-            setIndex(list[index], index);
-        }
-
-        list.RemoveAt(last);
-        setIndex(item, -1);
     }
 
     private void SyncMovedBodies()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Rollworks.Engine.Collections;
 using Rollworks.Engine.Scene;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -13,7 +14,7 @@ namespace Rollworks.Engine.Physics;
 /// bodies follow their transform. Disabling parks the body without freeing it, so pooled objects come and
 /// go without allocating.
 /// </summary>
-public sealed class RigidBody : Component, IShapeOwner
+public sealed class RigidBody : Component, IShapeOwner, ISwapListMember
 {
     private readonly List<Collider> _colliders = [];
     private PhysicsWorld? _world;
@@ -238,7 +239,7 @@ public sealed class RigidBody : Component, IShapeOwner
 
     bool IShapeOwner.IsStatic => _bodyType == RigidBodyType.Static;
 
-    internal int ListIndex { get; set; } = -1;
+    int ISwapListMember.SlotIndex { get; set; } = -1;
 
     internal bool WakeWatched { get; set; }
 

@@ -1,5 +1,6 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Rollworks.Engine.Collections;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Rollworks.Engine.Physics;
@@ -8,7 +9,7 @@ namespace Rollworks.Engine.Physics;
 /// The static body of a solid collider that belongs to no rigid body (track pieces, floors). It follows
 /// its object when code moves it; the Jitter body is made once and reused while the collider lives.
 /// </summary>
-internal sealed class StaticBody : IShapeOwner
+internal sealed class StaticBody : IShapeOwner, ISwapListMember
 {
     private readonly PhysicsWorld _world;
     private readonly Collider _collider;
@@ -24,8 +25,7 @@ internal sealed class StaticBody : IShapeOwner
 
     public bool IsStatic => true;
 
-    /// <summary>Index in the world's list of static bodies; -1 when not listed.</summary>
-    public int ListIndex { get; set; } = -1;
+    int ISwapListMember.SlotIndex { get; set; } = -1;
 
     public Collider? ColliderOf(RigidBodyShape shape) => shape == _shape ? _collider : null;
 

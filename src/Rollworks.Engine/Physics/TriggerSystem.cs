@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
+using Rollworks.Engine.Collections;
 using Rollworks.Engine.Scene;
 
 namespace Rollworks.Engine.Physics;
@@ -15,7 +16,7 @@ namespace Rollworks.Engine.Physics;
 internal sealed class TriggerSystem
 {
     private readonly PhysicsWorld _world;
-    private readonly List<Collider> _triggers = [];
+    private readonly SwapList<TriggerVolume> _triggers = new();
     private readonly List<TriggerEvent> _events = [];
 
     public TriggerSystem(PhysicsWorld world) => _world = world;
@@ -27,38 +28,13 @@ internal sealed class TriggerSystem
         Exited,
     }
 
-    public void Add(Collider trigger)
-    {
-        var volume = trigger.Volume;
-        if (volume.ListIndex >= 0)
-        {
-            return;
-        }
-
-        volume.ListIndex = _triggers.Count;
-        _triggers.Add(trigger);
-    }
+    public void Add(Collider trigger) => _triggers.Add(trigger.Volume);
 
     /// <summary>A disabled trigger forgets its contents without exit events.</summary>
     public void Remove(Collider trigger)
     {
-        var volume = trigger.Volume;
-        int index = volume.ListIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        int last = _triggers.Count - 1;
-        if (index != last)
-        {
-            _triggers[index] = _triggers[last];
-            _triggers[index].Volume.ListIndex = index;
-        }
-
-        _triggers.RemoveAt(last);
-        volume.ListIndex = -1;
-        volume.Clear();
+        _triggers.Remove(trigger.Volume);
+        trigger.Volume.Clear();
     }
 
     public void Evaluate()
@@ -66,8 +42,8 @@ internal sealed class TriggerSystem
         var tree = _world.Jitter.DynamicTree;
         for (int t = 0; t < _triggers.Count; t++)
         {
-            var trigger = _triggers[t];
-            var volume = trigger.Volume;
+            var volume = _triggers[t];
+            var trigger = volume.Collider;
             volume.Refresh();
             var sink = new OverlapSink(trigger, volume);
             tree.Query(ref sink, in volume.Bounds);

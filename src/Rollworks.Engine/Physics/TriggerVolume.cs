@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Rollworks.Engine.Collections;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Rollworks.Engine.Physics;
@@ -10,9 +11,8 @@ namespace Rollworks.Engine.Physics;
 /// The world-space volume of a trigger collider: its primitive (never added to the simulation), pose and
 /// bounds, refreshed when its transform or geometry changes. Also the trigger's contact set.
 /// </summary>
-internal sealed class TriggerVolume
+internal sealed class TriggerVolume : ISwapListMember
 {
-    private readonly Collider _collider;
     private RigidBodyShape? _primitive;
     private Vector3 _primitiveScale;
     private int _geometryVersion = -1;
@@ -21,7 +21,9 @@ internal sealed class TriggerVolume
     private JQuaternion _rotation;
     private JBoundingBox _bounds;
 
-    public TriggerVolume(Collider collider) => _collider = collider;
+    public TriggerVolume(Collider collider) => Collider = collider;
+
+    public Collider Collider { get; }
 
     /// <summary>Colliders inside after the last evaluation.</summary>
     public List<Collider> Inside { get; private set; } = [];
@@ -31,26 +33,26 @@ internal sealed class TriggerVolume
 
     public ref readonly JBoundingBox Bounds => ref _bounds;
 
-    public int ListIndex { get; set; } = -1;
+    int ISwapListMember.SlotIndex { get; set; } = -1;
 
     public void Refresh()
     {
-        var transform = _collider.Transform;
-        if (transform.Version == _poseVersion && _collider.GeometryVersion == _geometryVersion)
+        var transform = Collider.Transform;
+        if (transform.Version == _poseVersion && Collider.GeometryVersion == _geometryVersion)
         {
             return;
         }
 
-        var scale = _collider.ShapeScale;
-        if (_primitive is null || scale != _primitiveScale || _collider.GeometryVersion != _geometryVersion)
+        var scale = Collider.ShapeScale;
+        if (_primitive is null || scale != _primitiveScale || Collider.GeometryVersion != _geometryVersion)
         {
-            _primitive = _collider.CreatePrimitive(scale);
+            _primitive = Collider.CreatePrimitive(scale);
             _primitiveScale = scale;
-            _geometryVersion = _collider.GeometryVersion;
+            _geometryVersion = Collider.GeometryVersion;
         }
 
         _poseVersion = transform.Version;
-        _position = transform.TransformPoint(_collider.Centre);
+        _position = transform.TransformPoint(Collider.Centre);
         _rotation = transform.Rotation;
         _primitive.CalculateBoundingBox(in _rotation, in _position, out _bounds);
     }

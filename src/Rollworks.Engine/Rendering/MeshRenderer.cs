@@ -1,3 +1,4 @@
+using Rollworks.Engine.Collections;
 using Rollworks.Engine.Scene;
 
 namespace Rollworks.Engine.Rendering;

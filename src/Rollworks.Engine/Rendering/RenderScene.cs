@@ -1,3 +1,4 @@
+using Rollworks.Engine.Collections;
 using Rollworks.Engine.Effects;
 
 namespace Rollworks.Engine.Rendering;

@@ -1,3 +1,5 @@
+using Rollworks.Engine.Collections;
+
 namespace Rollworks.Engine.Rendering;
 
 /// <summary>

@@ -1,4 +1,4 @@
-namespace Rollworks.Engine.Rendering;
+namespace Rollworks.Engine.Collections;
 
 /// <summary>Members that know their slot, so pooled objects join and leave in constant time.</summary>
 internal interface ISwapListMember
