@@ -72,13 +72,16 @@ internal sealed class TemplateParser
 
     private static string DefaultName(string path) => path[(path.LastIndexOf('/') + 1)..];
 
+    // A key written as a list or mapping names nothing: it is reported as an unknown key.
+    private static string KeyText(YamlNode key) => (key as YamlScalarNode)?.Value ?? key.ToString();
+
     private TemplateNode ParseNode(YamlMappingNode map, string defaultName, TemplateNode? scope, bool isScene = false)
     {
         var node = NestedOrNew(map, defaultName);
         scope ??= node; // the file's root: references in this file start here
         foreach (var (keyNode, value) in map.Children)
         {
-            var key = ((YamlScalarNode)keyNode).Value ?? string.Empty;
+            var key = KeyText(keyNode);
             if (!NodeKeys.Contains(key))
             {
                 Error(keyNode.Start, $"unknown key '{key}' (an object has {string.Join(", ", NodeKeys)})");
@@ -209,7 +212,7 @@ internal sealed class TemplateParser
         var members = new List<MemberValue>();
         foreach (var (keyNode, value) in map.Children)
         {
-            var key = ((YamlScalarNode)keyNode).Value ?? string.Empty;
+            var key = KeyText(keyNode);
             if (key == "type")
             {
                 continue;

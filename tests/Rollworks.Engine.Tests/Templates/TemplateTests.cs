@@ -165,6 +165,8 @@ public sealed class TemplateTests : IDisposable
     [InlineData("components:\n  - type: TemplatePanel\n    spawn: Prefab/None\n", "template 'Prefab/None' not found")]
     [InlineData("colour: red\n", "line 1: unknown key 'colour'")]
     [InlineData("layer: 40\n", "layer 40 is outside 0..31")]
+    [InlineData("[a, b]: 1\n", "line 1: unknown key")]
+    [InlineData("components:\n  - type: TemplatePanel\n    {a: 1}: 2\n", "line 3: TemplatePanel has no member")]
     [InlineData("children:\n  - template: Prefab/Missing\n", "template 'Prefab/Missing' not found or not readable")]
     public void LogsEachProblemWithItsLineAndBuildsTheRest(string yaml, string expected)
     {
