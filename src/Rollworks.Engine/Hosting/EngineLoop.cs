@@ -11,6 +11,11 @@ public static class EngineLoop
 {
     private static readonly List<Action>[] Stages = CreateStages();
 
+    // The stage being run and the index of the hook being called, so an unhook during the pass
+    // does not make the next hook skip a frame.
+    private static int _runningStage = -1;
+    private static int _cursor;
+
     /// <summary>Adds a system's per-frame work to a stage; systems of one stage run in the order added.</summary>
     public static void Hook(FrameStage stage, Action work)
     {
@@ -21,7 +26,21 @@ public static class EngineLoop
         }
     }
 
-    public static void Unhook(FrameStage stage, Action work) => Stages[(int)stage].Remove(work);
+    public static void Unhook(FrameStage stage, Action work)
+    {
+        var list = Stages[(int)stage];
+        int index = list.IndexOf(work);
+        if (index < 0)
+        {
+            return;
+        }
+
+        list.RemoveAt(index);
+        if ((int)stage == _runningStage && index <= _cursor)
+        {
+            _cursor--;
+        }
+    }
 
     /// <summary>Advances time by <paramref name="unscaledDelta"/> seconds and runs every stage once.</summary>
     public static void RunFrame(float unscaledDelta)
@@ -43,9 +62,17 @@ public static class EngineLoop
             }
 
             var list = Stages[s];
-            for (int i = 0; i < list.Count; i++)
+            _runningStage = s;
+            try
             {
-                list[i]();
+                for (_cursor = 0; _cursor < list.Count; _cursor++)
+                {
+                    list[_cursor]();
+                }
+            }
+            finally
+            {
+                _runningStage = -1;
             }
         }
     }

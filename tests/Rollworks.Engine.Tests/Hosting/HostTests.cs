@@ -82,6 +82,31 @@ public sealed class HostTests : IDisposable
     }
 
     [Fact]
+    public void HooksLeavingDuringTheirStageDoNotMakeTheOthersSkipAFrame()
+    {
+        var calls = new List<string>();
+        Action? first = null, second = null;
+        first = () =>
+        {
+            calls.Add("first");
+            EngineLoop.Unhook(FrameStage.Update, first!);
+        };
+        second = () =>
+        {
+            calls.Add("second");
+            EngineLoop.Unhook(FrameStage.Update, second!);
+        };
+        EngineLoop.Hook(FrameStage.Update, first);
+        EngineLoop.Hook(FrameStage.Update, second);
+        EngineLoop.Hook(FrameStage.Update, () => calls.Add("last"));
+
+        EngineLoop.RunFrame(0.1f);
+        EngineLoop.RunFrame(0.1f);
+
+        Assert.Equal(["first", "second", "last", "last"], calls);
+    }
+
+    [Fact]
     public void ScriptedPointerPlaysOneStepPerFrame()
     {
         var host = new HeadlessHost(Options(frames: 6));
