@@ -1,3 +1,4 @@
+using CsCheck;
 using Microsoft.Data.Sqlite;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Prefs;
@@ -68,6 +69,50 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(0.5f, reopened.GetFloat("ratio", 0f));
         Assert.Equal(7, reopened.GetInt("after", 0));
         Assert.True(log.Contains("Preference ratio was set to NaN; it keeps its previous value"));
+    }
+
+    [Fact]
+    public void AnySequenceOfWritesReadsBackTheSameAfterAReopen()
+    {
+        // A few keys, so writes, kind changes and deletes of the same key mix; floats include NaN and infinities.
+        var key = Gen.OneOf("Gold", "FLOOR_LEVEL_1_1", "x'); DROP TABLE prefs; --", "简体中文");
+        var op = Gen.Frequency(
+            (4, Gen.Select(key, Gen.Int, (k, v) => new PrefOp(k, PrefValue.Of(v)))),
+            (4, Gen.Select(key, Gen.Float.Special, (k, v) => new PrefOp(k, PrefValue.Of(v)))),
+            (4, Gen.Select(key, Gen.String, (k, v) => new PrefOp(k, PrefValue.Of(v)))),
+            (2, key.Select(k => new PrefOp(k, null))),
+            (1, Gen.Const(new PrefOp(null, null))));
+        using var quiet = Log.Capture();
+
+        op.Array[0, 40].Sample(ops =>
+        {
+            var dir = Directory.CreateTempSubdirectory("prefs-prop-").FullName;
+            var model = new Dictionary<string, PrefValue>();
+            using (var store = PrefsStore.Open(dir))
+            {
+                for (int i = 0; i < ops.Length; i++)
+                {
+                    Apply(store, model, ops[i]);
+                    if (i % 7 == 3)
+                    {
+                        store.Flush(); // some changes reach the file mid-way, some only on close
+                    }
+                }
+            }
+
+            using var reopened = PrefsStore.Open(dir);
+            foreach (var k in new[] { "Gold", "FLOOR_LEVEL_1_1", "x'); DROP TABLE prefs; --", "简体中文" })
+            {
+                Assert.Equal(model.ContainsKey(k), reopened.HasKey(k));
+                if (model.TryGetValue(k, out var expected))
+                {
+                    Assert.Equal(expected, Read(reopened, k, expected.Kind));
+                }
+            }
+
+            reopened.Dispose();
+            Directory.Delete(dir, recursive: true);
+        }, iter: 60);
     }
 
     [Fact]
@@ -171,6 +216,44 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.True(log.Contains("Preference Grade holds a value that does not fit its kind 0"));
     }
 
+    private static void Apply(PrefsStore store, Dictionary<string, PrefValue> model, PrefOp op)
+    {
+        switch (op)
+        {
+            case { Key: null }:
+                store.DeleteAll();
+                model.Clear();
+                break;
+            case { Key: { } k, Value: null }:
+                store.DeleteKey(k);
+                model.Remove(k);
+                break;
+            case { Key: { } k, Value: { Kind: PrefKind.Int } v }:
+                store.SetInt(k, v.Int);
+                model[k] = v;
+                break;
+            case { Key: { } k, Value: { Kind: PrefKind.Float } v }:
+                store.SetFloat(k, v.Float);
+                if (!float.IsNaN(v.Float))
+                {
+                    model[k] = v;
+                }
+
+                break;
+            case { Key: { } k, Value: { } v }:
+                store.SetString(k, v.String!);
+                model[k] = v;
+                break;
+        }
+    }
+
+    private static PrefValue Read(PrefsStore store, string key, PrefKind kind) => kind switch
+    {
+        PrefKind.Int => PrefValue.Of(store.GetInt(key, 0)),
+        PrefKind.Float => PrefValue.Of(store.GetFloat(key, 0f)),
+        _ => PrefValue.Of(store.GetString(key, string.Empty)),
+    };
+
     private PrefsStore Open() => PrefsStore.Open(_dir, () => _now);
 
     private object? Scalar(string sql)
@@ -188,6 +271,8 @@ public sealed class PrefsStoreTests : IDisposable
         command.CommandText = sql;
         command.ExecuteNonQuery();
     }
+
+    private sealed record PrefOp(string? Key, PrefValue? Value);
 
     private SqliteConnection Connect()
     {
