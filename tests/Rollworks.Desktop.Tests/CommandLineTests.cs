@@ -35,6 +35,23 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("Exit code 0 after", game.Output, StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public void AWindowRunQuitsAtTheFrameLimitSavesAndWritesItsLastFrame()
+    {
+        var shot = Path.Combine(_saveDir, "shots", "last.png");
+
+        var (code, output) = GameProcess.Run("--frames", "20", "--screenshot", shot, "--save-dir", _saveDir);
+
+        Assert.Equal(0, code);
+        Assert.Contains("Exit code 0 after 20 frames", output, StringComparison.Ordinal);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(shot)[..4]);
+        Assert.True(File.Exists(Path.Combine(_saveDir, "prefs.db")));
+
+        // Sound or not, the outcome is one line of the game's own.
+        Assert.Single(output.Split('\n'), l => l.Contains("Audio:", StringComparison.Ordinal));
+        Assert.DoesNotContain("ALSA lib", output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--dt", "0", "--dt must be more than 0 seconds.")]
     [InlineData("--dt", "fast", "'fast' is not a number of seconds.")]

@@ -64,9 +64,12 @@ public static class AudioDevice
 
     private static void Update() => _backend.Update();
 
-    private static bool TryOpenDevice()
+    // Only our own line reports the outcome: raylib's warning and the sound library's chatter are held back.
+    private static bool TryOpenDevice() => AlsaMessages.Hold(static () =>
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         return Raylib.IsAudioDeviceReady();
-    }
+    });
 }
