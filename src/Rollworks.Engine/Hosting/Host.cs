@@ -27,10 +27,11 @@ public abstract class Host
     /// </summary>
     public int Run(Action? startup)
     {
+        // Reset first: a signal that arrives once listening has begun must not be wiped out.
+        Application.Reset(IsHeadless, Options.SaveDirectory);
         using var signals = QuitSignals.Listen();
         try
         {
-            Application.Reset(IsHeadless, Options.SaveDirectory);
             Open();
             startup?.Invoke();
             Log.Info(IsHeadless ? "Game loop started (headless)" : "Game loop started (window)");
