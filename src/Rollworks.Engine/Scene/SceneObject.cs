@@ -401,14 +401,27 @@ public sealed class SceneObject
         }
 
         _activeInHierarchy = active;
+
+        // Callbacks may destroy components or move children out: when the slot now holds another one,
+        // take that slot again. Refreshing twice is harmless, skipping one would leave it in the old state.
         for (int i = 0; i < _components.Count; i++)
         {
-            _components[i].RefreshActivation();
+            var component = _components[i];
+            component.RefreshActivation();
+            if (i < _components.Count && _components[i] != component)
+            {
+                i--;
+            }
         }
 
         for (int i = 0; i < _children.Count; i++)
         {
-            _children[i].RefreshHierarchyActivation();
+            var child = _children[i];
+            child.RefreshHierarchyActivation();
+            if (i < _children.Count && _children[i] != child)
+            {
+                i--;
+            }
         }
     }
 }

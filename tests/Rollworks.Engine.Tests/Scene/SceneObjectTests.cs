@@ -56,6 +56,29 @@ public sealed class SceneObjectTests
     }
 
     [Fact]
+    public void ActivationReachesEveryoneWhenCallbacksMoveSiblingsOrDestroyComponents()
+    {
+        var elsewhere = new SceneObject("Elsewhere");
+        var root = new SceneObject("Root");
+        root.SetActive(false);
+        var leaving = new SceneObject("Leaving", root);
+        var stays = new SceneObject("Stays", root).AddComponent<Probe>();
+        leaving.AddComponent<Probe>().OnEnable = () => leaving.SetParent(elsewhere);
+
+        root.SetActive(true);
+        Assert.True(stays.IsActiveAndEnabled);
+
+        var first = root.AddComponent<Probe>();
+        var second = root.AddComponent<Probe>();
+        var third = root.AddComponent<Probe>();
+        second.OnDisable = first.Destroy;
+        root.SetActive(false);
+
+        Assert.False(third.IsActiveAndEnabled);
+        Assert.False(stays.IsActiveAndEnabled);
+    }
+
+    [Fact]
     public void WorldToLocalInvertsTheChainAndStaysFiniteAtZeroScale()
     {
         var parent = new SceneObject("P");
@@ -146,11 +169,23 @@ public sealed class SceneObjectTests
 
         public Action? OnDestroy { get; set; }
 
+        public Action? OnEnable { get; set; }
+
+        public Action? OnDisable { get; set; }
+
         protected internal override void OnCreated() => Calls.Add("created");
 
-        protected internal override void OnEnabled() => Calls.Add("enabled");
+        protected internal override void OnEnabled()
+        {
+            Calls.Add("enabled");
+            OnEnable?.Invoke();
+        }
 
-        protected internal override void OnDisabled() => Calls.Add("disabled");
+        protected internal override void OnDisabled()
+        {
+            Calls.Add("disabled");
+            OnDisable?.Invoke();
+        }
 
         protected internal override void OnDestroyed()
         {
