@@ -9,7 +9,7 @@ namespace Rollworks.Game;
 /// <summary>
 /// Where a run of the game begins: the host calls <see cref="Start"/> once its window (or headless
 /// loop) is ready and before the first frame. It opens the preference store, sends analytics to the
-/// save folder and places Launch.
+/// save folder, puts the on-screen publisher simulations in place for a window run, and places Launch.
 /// </summary>
 public static class GameEntry
 {
@@ -17,6 +17,13 @@ public static class GameEntry
     {
         Prefs.Open(Application.SaveDirectory);
         SDKBundle.Analytics = new JsonLinesAnalytics(Path.Combine(Application.SaveDirectory, "analytics.jsonl"));
+        if (!Application.IsHeadless)
+        {
+            // In the window, advertisements and purchases are shown as on-screen simulations.
+            SDKBundle.Ads = new DesktopAdService();
+            SDKBundle.Store = new DesktopStoreService();
+        }
+
         new SceneObject("Launch").AddComponent<Launch>();
 
         // Subscribed after Launch, so these run once the game has written its state.

@@ -10,7 +10,8 @@ public enum AdOutcome
 /// <summary>
 /// Advertisements for headless runs and tests: nothing is shown, a rewarded advertisement ends at once
 /// (earned by default), an interstitial closes at once, the banner is loaded from the start. Every
-/// setting can be changed to script other answers; the on-screen simulation overrides the two plays.
+/// setting can be changed to script other answers; the on-screen simulation overrides the two plays and
+/// the banner.
 /// </summary>
 public class InstantAdService : IAdService
 {
@@ -74,9 +75,10 @@ public class InstantAdService : IAdService
         PlayInterstitial(() => InterstitialClosed?.Invoke());
     }
 
-    public void ShowBanner() => IsBannerShown = _bannerLoaded;
+    /// <summary>Shows the banner when one is loaded; the on-screen simulation also draws it.</summary>
+    public virtual void ShowBanner() => IsBannerShown = _bannerLoaded;
 
-    public void HideBanner() => IsBannerShown = false;
+    public virtual void HideBanner() => IsBannerShown = false;
 
     /// <summary>Plays a rewarded advertisement and reports whether the reward was earned.</summary>
     protected virtual void PlayRewarded(string placement, Action<bool> finished) =>

@@ -1,6 +1,7 @@
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Scene;
 using Rollworks.Game.Core;
+using Rollworks.Game.Platform;
 using Rollworks.Game.Tests.Support;
 using Rollworks.Game.Ui.Framework;
 
@@ -39,6 +40,17 @@ public sealed class WindowScreenshotTests : GameTest
     {
         WindowMgr.Instance.OpenWindow<SettingWindow>();
         WindowMgr.Instance.OpenWindow<LanguageWindow>();
+    });
+
+    [WindowFact]
+    public void TheRewardedAdvertisementOverlayDraws() =>
+        Shoot("ad-rewarded", 90, 540, 960, () => SDKBundle.Ads.ShowRewarded("Spin", () => { }, null));
+
+    [WindowFact]
+    public void TheBannerAndThePurchaseDialogDraw() => Shoot("purchase-banner", 70, 540, 960, () =>
+    {
+        MyAdManager.ShowBannerAD();
+        MyIAPManager.Instance.Purchase("quorliap3");
     });
 
     private void Shoot(string name, int frames, int width, int height, Action? inMainState = null)

@@ -135,6 +135,23 @@ public abstract partial class BaseWindow : Component
     {
     }
 
+    /// <summary>Wires one of the window's buttons through <see cref="Util.AddListener(UiEvent, Action, bool, string?)"/>; a missing button is skipped.</summary>
+    protected static void AddListener(Button? button, Action action, string? sound)
+    {
+        if (button is not null)
+        {
+            Util.AddListener(button.OnClick, action, false, sound);
+        }
+    }
+
+    protected static void RemoveListener(Button? button, Action action, string? sound)
+    {
+        if (button is not null)
+        {
+            Util.RemoveListener(button.OnClick, action, false, sound);
+        }
+    }
+
     protected override void OnCreated()
     {
         AddClose();

@@ -44,19 +44,7 @@ public sealed class LanguageWindow : BaseWindowWrapper<LanguageWindow>
         }
     }
 
-    protected override void InitMsg()
-    {
-        if (btnClose is not null)
-        {
-            Util.AddListener(btnClose.OnClick, OnCloseClick, false, "close");
-        }
-    }
+    protected override void InitMsg() => AddListener(btnClose, OnCloseClick, "close");
 
-    protected override void ClearMsg()
-    {
-        if (btnClose is not null)
-        {
-            Util.RemoveListener(btnClose.OnClick, OnCloseClick, false, "close");
-        }
-    }
+    protected override void ClearMsg() => RemoveListener(btnClose, OnCloseClick, "close");
 }

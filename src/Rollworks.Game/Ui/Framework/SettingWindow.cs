@@ -130,11 +130,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 
     protected override void InitMsg()
     {
-        if (btnClose is not null)
-        {
-            Util.AddListener(btnClose.OnClick, OnCloseClick, false, "close");
-        }
-
+        AddListener(btnClose, OnCloseClick, "close");
         btnSound?.OnClick.AddListener(OnSoundClick);
         btnMusic?.OnClick.AddListener(OnMusicClick);
         btnVibrate?.OnClick.AddListener(OnVibrateClick);
@@ -144,11 +140,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 
     protected override void ClearMsg()
     {
-        if (btnClose is not null)
-        {
-            Util.RemoveListener(btnClose.OnClick, OnCloseClick, false, "close");
-        }
-
+        RemoveListener(btnClose, OnCloseClick, "close");
         btnSound?.OnClick.RemoveListener(OnSoundClick);
         btnMusic?.OnClick.RemoveListener(OnMusicClick);
         btnVibrate?.OnClick.RemoveListener(OnVibrateClick);
