@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Scene;
 using Rollworks.Engine.Templates;
 
@@ -17,6 +19,12 @@ public sealed class ObjectPool : Singleton<ObjectPool>
 
     /// <summary>Loaded templates by template name.</summary>
     public readonly Dictionary<string, Template> GODic = [];
+
+    /// <summary>Idle typed assets (<see cref="GetObj{T}"/>) by pool name.</summary>
+    public readonly Dictionary<string, List<object>> allPoolDic = [];
+
+    // The pool name each typed asset was handed out under, for its recycling.
+    private readonly ConditionalWeakTable<object, string> assetPoolNames = [];
 
     private Transform? poolTrans;
 
@@ -93,11 +101,58 @@ public sealed class ObjectPool : Singleton<ObjectPool>
         return o;
     }
 
-    /// <summary>Forgets every idle object and template; nothing is destroyed.</summary>
+    /// <summary>
+    /// An idle typed asset of that name, or the asset read from <paramref name="path"/>/<paramref name="templateName"/>
+    /// ("Material", "Sky 1"); null, logged, when there is none. Assets are shared, not copied.
+    /// </summary>
+    public T? GetObj<T>(string? path, string templateName)
+        where T : class, ITemplateAsset<T>
+    {
+        string poolName = templateName + CloneSuffix;
+        if (allPoolDic.TryGetValue(poolName, out var idle) && idle.FindIndex(static o => o is T) is >= 0 and var index)
+        {
+            var pooled = (T)idle[index];
+            idle.RemoveAt(index);
+            return pooled;
+        }
+
+        string resource = string.IsNullOrEmpty(path) ? templateName : path + "/" + templateName;
+        var asset = T.LoadForTemplate(resource);
+        if (asset is null)
+        {
+            Log.Error("Failed GetObj from " + resource);
+            return null;
+        }
+
+        assetPoolNames.AddOrUpdate(asset, poolName);
+        return asset;
+    }
+
+    /// <summary>Puts an asset from <see cref="GetObj{T}"/> back in the list of its name; any other is refused with a warning.</summary>
+    public void RecycleObj<T>(T t)
+        where T : class
+    {
+        if (!assetPoolNames.TryGetValue(t, out var poolName))
+        {
+            Log.Warning("RecycleObj: " + t + " did not come from the pool");
+            return;
+        }
+
+        if (!allPoolDic.TryGetValue(poolName, out var idle))
+        {
+            idle = [];
+            allPoolDic[poolName] = idle;
+        }
+
+        idle.Add(t);
+    }
+
+    /// <summary>Forgets every idle object, asset and template; nothing is destroyed.</summary>
     public void Clear()
     {
         poolDic.Clear();
         GODic.Clear();
+        allPoolDic.Clear();
     }
 
     private Template? TemplateOf(string? path, string name)

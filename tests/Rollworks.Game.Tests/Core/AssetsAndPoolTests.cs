@@ -1,4 +1,5 @@
 using Rollworks.Engine.Diagnostics;
+using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;
 using Rollworks.Game.Core;
 using Rollworks.Game.Tests.Support;
@@ -64,6 +65,27 @@ public sealed class AssetsAndPoolTests : GameTest
 
         Assert.True(log.Contains("Failed Load_UIPrefab from Prefab/Ball/Nothing"));
         Assert.Empty(ObjectPool.Instance.GODic);
+    }
+
+    [Fact]
+    public void TypedAssetsArePooledByNameAndOnlyPooledOnesGoBack()
+    {
+        MaterialLibrary.Clear();
+        _resources.Write("Material/Sky 1.material", "skyTop: \"#66aaff\"\n");
+        using var log = Log.Capture();
+
+        var sky = ObjectPool.Instance.GetObj<Material>("Material", "Sky 1")!;
+        ObjectPool.Instance.RecycleObj(sky);
+        Assert.Same(sky, ObjectPool.Instance.GetObj<Material>("Material", "Sky 1"));
+        Assert.Empty(ObjectPool.Instance.allPoolDic["Sky 1(Clone)"]);
+        Assert.Null(ObjectPool.Instance.GetObj<Material>("Material", "Sky 9"));
+        ObjectPool.Instance.RecycleObj(new Material("Sky 1"));
+
+        Assert.Equal("Sky 1", sky.Name);
+        Assert.Empty(ObjectPool.Instance.allPoolDic["Sky 1(Clone)"]);
+        Assert.Contains(log.Lines, l => l is { Level: LogLevel.Error, Text: "Failed GetObj from Material/Sky 9" });
+        Assert.Contains(log.Lines, l => l is { Level: LogLevel.Warning, Text: "RecycleObj: Sky 1 did not come from the pool" });
+        MaterialLibrary.Clear();
     }
 
     [Fact]

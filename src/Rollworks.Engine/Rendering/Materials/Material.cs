@@ -28,7 +28,9 @@ public sealed class Material : ITemplateAsset<Material>
 
     public static string AssetKind => "material";
 
-    public static Material? LoadForTemplate(string path) => MaterialLibrary.Find(path);
+    /// <summary>By name ("Sky 1") or by resource path ("Material/Sky 1").</summary>
+    public static Material? LoadForTemplate(string path) =>
+        MaterialLibrary.Find(path.StartsWith(MaterialLibrary.Folder + "/", StringComparison.Ordinal) ? path[(MaterialLibrary.Folder.Length + 1)..] : path);
 
     public override string ToString() => Name;
 }
