@@ -50,7 +50,7 @@ internal static class GameCommandLine
         };
         var gallery = new Option<bool>("--gallery")
         {
-            Description = "Open the engine gallery screen instead of the game (not available yet).",
+            Description = "Open the engine gallery instead of the game: every widget kind, window animations and a small physics course.",
         };
 
         frames.Validators.Add(r =>

@@ -1,4 +1,5 @@
 using Rollworks.Engine.Diagnostics;
+using Rollworks.Engine.Gallery;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Timing;
 using Rollworks.Game;
@@ -8,8 +9,6 @@ namespace Rollworks.Desktop;
 /// <summary>Prepares the save folder, the log and the clock, then runs the game in the chosen host.</summary>
 internal static class GameRun
 {
-    public const int ExitUnavailable = 2;
-
     public static int Run(RunSettings settings)
     {
         var saveDir = settings.Host.SaveDirectory;
@@ -30,20 +29,23 @@ internal static class GameRun
 
         Log.Info($"Rollworks starting ({(settings.Headless ? "headless" : "window")}); saves in {saveDir}");
         Clock.Offset = TimeSpan.FromSeconds(settings.ClockOffsetSeconds);
-        if (settings.Gallery)
-        {
-            Log.Error("The engine gallery is not available yet");
-            return ExitUnavailable;
-        }
-
         if (settings.Headless && settings.Host.ScreenshotFile is not null)
         {
             Log.Warning("--screenshot needs a window; it is ignored in a headless run");
         }
 
         Host host = settings.Headless ? new HeadlessHost(settings.Host) : new WindowHost(settings.Host);
-        int code = host.Run(GameEntry.Start);
+        int code = settings.Gallery ? host.Run(StartGallery) : host.Run(GameEntry.Start);
         Log.Info($"Exit code {code} after {host.FrameCount} frames");
         return code;
+    }
+
+    // A gallery that cannot load ends the run with the crash exit code rather than an empty window.
+    private static void StartGallery()
+    {
+        if (!GalleryEntry.Start())
+        {
+            throw new InvalidOperationException("The gallery scene could not be loaded");
+        }
     }
 }

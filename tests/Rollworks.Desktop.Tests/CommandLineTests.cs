@@ -24,6 +24,17 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void GalleryRunsHeadlessToTheFrameLimit()
+    {
+        var (code, output) = GameProcess.Run("--gallery", "--headless", "--frames", "120", "--save-dir", _saveDir);
+
+        Assert.Equal(0, code);
+        Assert.Contains("Exit code 0 after 120 frames", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("[ERR]", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("[WRN]", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void SigTermQuitsThroughTheNormalPath()
     {
         using var game = GameProcess.Start("--headless", "--save-dir", _saveDir);

@@ -92,6 +92,31 @@ public sealed class UiTemplateTests : IDisposable
     }
 
     [Fact]
+    public void ChildrenOfACanvasTemplateAnchorToTheScreen()
+    {
+        // The canvas adds its own rectangle only when created, after its children's anchors were set.
+        _resources.Write("ui/Hud.yaml", """
+            components:
+              - type: Canvas
+                sortOrder: 3
+            children:
+              - name: Top
+                position: [0, -10, 0]
+                components:
+                  - type: RectTransform
+                    anchorMin: [0, 1]
+                    anchorMax: [1, 1]
+                    pivot: [0.5, 1]
+                    sizeDelta: [-20, 100]
+            """);
+
+        var hud = TemplateLibrary.Instantiate("ui/Hud")!;
+        UiSystem.Layout();
+
+        Assert.Equal(new Rect(10f, 10f, 1060f, 100f), hud.Find("Top")!.GetComponent<RectTransform>()!.GetScreenRect());
+    }
+
+    [Fact]
     public void ClonesKeepSpritesAndPointAtTheirOwnParts()
     {
         var window = TemplateLibrary.Instantiate("ui/Win_Test", UiTestSceneRoot())!;

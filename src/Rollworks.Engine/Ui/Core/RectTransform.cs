@@ -202,8 +202,9 @@ public sealed class RectTransform : Component
 
     internal RectTransform? ParentRect()
     {
+        // A parent without a rectangle yet may get one later (a canvas adds its own when created).
         var parent = SceneObject.Parent;
-        if (!ReferenceEquals(parent, _parentObject) || _parentRect is { IsDestroyed: true })
+        if (!ReferenceEquals(parent, _parentObject) || _parentRect is null or { IsDestroyed: true })
         {
             _parentObject = parent;
             _parentRect = parent?.GetComponent<RectTransform>();
