@@ -129,7 +129,7 @@ public sealed class WindowMgr : Singleton<WindowMgr>
         return window;
     }
 
-    public static void WinSetParent(BaseWindow window) =>
+    public void WinSetParent(BaseWindow window) =>
         UIRootTwoD.Instance.SortWindow(window.Transform, window.windowInfo.windowType);
 
     /// <summary>A free mask (made from "ui/Prefab/WindowMask" when all are in use) placed behind the window.</summary>
