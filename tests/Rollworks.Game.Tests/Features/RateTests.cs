@@ -1,4 +1,3 @@
-using Rollworks.Engine.Scene;
 using Rollworks.Game.Core;
 using Rollworks.Game.Features;
 using Rollworks.Game.Platform;
@@ -33,16 +32,9 @@ public sealed class RateTests : FeatureTest
         SDKBundle.Rating = rating;
         RateMgr.Instance.Init();
         Send.SendMsg(SendType.ShowRate, new MsgPayload(1, 15));
-        var window = new SceneObject("Win_RateWindow").AddComponent<RateWindow>();
+        var window = RateWindow.Instance!;
 
-        if (yes)
-        {
-            window.OnYesClick();
-        }
-        else
-        {
-            window.OnNoClick();
-        }
+        (yes ? window.btnYes : window.btnNo)!.OnClick.Invoke();
 
         Assert.Equal(requests, rating.RequestCount);
         Assert.DoesNotContain("RateWindow", WindowMgr.Instance.openList);

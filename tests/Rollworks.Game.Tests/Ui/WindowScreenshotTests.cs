@@ -4,6 +4,7 @@ using Rollworks.Game.Core;
 using Rollworks.Game.Platform;
 using Rollworks.Game.Tests.Support;
 using Rollworks.Game.Ui.Framework;
+using Rollworks.Game.Ui.Windows;
 
 namespace Rollworks.Game.Tests.Ui;
 
@@ -52,6 +53,12 @@ public sealed class WindowScreenshotTests : GameTest
         MyAdManager.ShowBannerAD();
         MyIAPManager.Instance.Purchase("quorliap3");
     });
+
+    [WindowFact]
+    public void TheRatingPromptDraws() => Shoot("rate", 70, 540, 960, WindowMgr.Instance.OpenWindow<RateWindow>);
+
+    [WindowFact]
+    public void TheRatingPromptDrawsOnAWideScreen() => Shoot("rate-wide", 70, 1200, 900, WindowMgr.Instance.OpenWindow<RateWindow>);
 
     private void Shoot(string name, int frames, int width, int height, Action? inMainState = null)
     {
