@@ -73,9 +73,13 @@ public static class LocalSave
         }
     }
 
-    /// <summary>An amount (cash, diamonds, factory coin, mission values) as a whole number, format "0".</summary>
-    public static void SetAmount(string key, double value) =>
-        Store.SetString(key, value.ToString("0", GameCulture.EnUs));
+    /// <summary>
+    /// An amount (cash, diamonds, factory coin, mission values) as a whole number in plain digits, halves
+    /// away from zero like the number format "0". That format stops at 15 significant digits, so a
+    /// balance past 10^15 would come back changed: the digits written are the shortest that read back
+    /// as the same double, padded with zeros.
+    /// </summary>
+    public static void SetAmount(string key, double value) => Store.SetString(key, WholeDigits(value));
 
     /// <summary>
     /// A stored amount read with <see cref="Util.TryDoubleParse"/>; "0" when absent. The game writes only
@@ -125,4 +129,48 @@ public static class LocalSave
     }
 
     private static string KeyOf(object obj) => obj.ToString() ?? string.Empty;
+
+    // Cash changes with every ball, so the text is built in one allocation.
+    private static string WholeDigits(double value)
+    {
+        double whole = Math.Round(value, MidpointRounding.AwayFromZero);
+        if (!double.IsFinite(whole))
+        {
+            return value.ToString("0", GameCulture.EnUs);
+        }
+
+        // Round-trip form: plain digits, or "d.dddE+nn" for the large ones.
+        Span<char> text = stackalloc char[32];
+        whole.TryFormat(text, out int length, "R", CultureInfo.InvariantCulture);
+        text = text[..length];
+        int e = text.IndexOf('E');
+        if (e < 0)
+        {
+            return new string(text);
+        }
+
+        bool negative = text[0] == '-';
+        ulong digits = 0;
+        foreach (char c in text[(negative ? 1 : 0)..e])
+        {
+            if (c != '.')
+            {
+                digits = (digits * 10) + (ulong)(c - '0');
+            }
+        }
+
+        int exponent = int.Parse(text[(e + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+        int size = (negative ? 1 : 0) + exponent + 1;
+        return string.Create(size, (digits, negative), static (span, number) =>
+        {
+            int at = 0;
+            if (number.negative)
+            {
+                span[at++] = '-';
+            }
+
+            number.digits.TryFormat(span[at..], out int written, default, CultureInfo.InvariantCulture);
+            span[(at + written)..].Fill('0');
+        });
+    }
 }

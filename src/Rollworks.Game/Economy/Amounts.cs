@@ -8,8 +8,9 @@ namespace Rollworks.Game.Economy;
 public static class Amounts
 {
     /// <summary>
-    /// The largest amount. Stored amounts keep 15 significant digits, and the largest double written
-    /// that way rounds up past the double range, so the ceiling sits just below it.
+    /// The largest amount. It sits just below the top of the double range so that it reads back finite
+    /// even when written with only 15 significant digits (the number format "0"); the largest double
+    /// written that way rounds up past the range.
     /// </summary>
     public const double Max = 1.79769313486231e308;
 

@@ -1,3 +1,4 @@
+using CsCheck;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Prefs;
 using Rollworks.Game.Core;
@@ -100,16 +101,33 @@ public sealed class LocalSaveTests : GameTest
         Assert.Equal(ok ? 0 : 1, log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.StartsWith(text + " Error:", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void AmountsAreWholeNumbersInPlainDigits()
+    // Past 15 digits an amount keeps every digit it needs to read back as the same double.
+    [Theory]
+    [InlineData(1.5e21, "1500000000000000000000", 1.5e21)]
+    [InlineData(2.5, "3", 3)]
+    [InlineData(-2.5, "-3", -3)]
+    [InlineData(999_999_999_999_999, "999999999999999", 999_999_999_999_999)]
+    [InlineData(9_007_199_254_740_993, "9007199254740992", 9_007_199_254_740_992)]
+    [InlineData(123_456_789_012_345_678, "123456789012345680", 123_456_789_012_345_680)]
+    [InlineData(-1.2345678901234566e40, "-12345678901234566000000000000000000000000", -1.2345678901234566e40)]
+    public void AmountsAreWholeNumbersInPlainDigitsThatReadBackUnchanged(double amount, string stored, double readBack)
     {
-        LocalSave.SetAmount(SaveKeys.Gold, 1.5e21);
-        LocalSave.SetAmount(SaveKeys.Diamond, 2.5);
+        LocalSave.SetAmount(SaveKeys.Gold, amount);
 
-        Assert.Equal("1500000000000000000000", LocalSave.GetString(SaveKeys.Gold, string.Empty));
-        Assert.Equal("3", LocalSave.GetString(SaveKeys.Diamond, string.Empty));
-        Assert.Equal(1.5e21, LocalSave.GetAmount(SaveKeys.Gold));
+        Assert.Equal(stored, LocalSave.GetString(SaveKeys.Gold, string.Empty));
+        Assert.Equal(readBack, LocalSave.GetAmount(SaveKeys.Gold));
     }
+
+    [Fact]
+    public void EveryFiniteAmountReadsBackAsItsWholeNumber() =>
+        Gen.Double.Where(double.IsFinite).Sample(amount =>
+        {
+            LocalSave.SetAmount(SaveKeys.Gold, amount);
+            string stored = LocalSave.GetString(SaveKeys.Gold, string.Empty);
+
+            Assert.Matches("^-?[0-9]+$", stored);
+            Assert.Equal(Math.Round(amount, MidpointRounding.AwayFromZero), LocalSave.GetAmount(SaveKeys.Gold));
+        }, threads: 1); // one store key for every sample
 
     [Fact]
     public void DatesUseTheEnUsTextWithAPlainSpace()
