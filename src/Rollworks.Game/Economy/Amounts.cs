@@ -1,3 +1,6 @@
+using System.Globalization;
+using Rollworks.Engine.Diagnostics;
+
 namespace Rollworks.Game.Economy;
 
 /// <summary>
@@ -16,4 +19,19 @@ public static class Amounts
 
     /// <summary>The value clamped to ±<see cref="Max"/>; a value that is not a number reads as 0.</summary>
     public static double Saturate(double value) => double.IsNaN(value) ? 0 : Math.Clamp(value, -Max, Max);
+
+    /// <summary>
+    /// True, with a log line, when a balance is to take a value that is not a number. Such a value comes
+    /// from a broken bonus somewhere; the balance keeps what it holds rather than read it as 0.
+    /// </summary>
+    public static bool RefuseNaN(double value, string key, double balance)
+    {
+        if (!double.IsNaN(value))
+        {
+            return false;
+        }
+
+        Log.Error(key + " set to a value that is not a number; the balance stays " + balance.ToString("0", CultureInfo.InvariantCulture));
+        return true;
+    }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-using Rollworks.Engine.Diagnostics;
 using Rollworks.Game.Core;
 using Rollworks.Game.RefData;
 
@@ -24,7 +22,7 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
         get => m_gold;
         set
         {
-            if (RejectNaN(value, GOLD, m_gold))
+            if (Amounts.RefuseNaN(value, GOLD, m_gold))
             {
                 return;
             }
@@ -42,7 +40,7 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
         get => m_diamond;
         set
         {
-            if (RejectNaN(value, DIAMOND_KEY, m_diamond))
+            if (Amounts.RefuseNaN(value, DIAMOND_KEY, m_diamond))
             {
                 return;
             }
@@ -69,7 +67,7 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
     /// <summary>Cash earned: counts toward Earn missions.</summary>
     public void AddCoin(double value)
     {
-        if (RejectNaN(value, GOLD, m_gold))
+        if (Amounts.RefuseNaN(value, GOLD, m_gold))
         {
             return;
         }
@@ -82,7 +80,7 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
     /// <summary>Cash spent: counts toward Spend missions with the amount's size.</summary>
     public void MinusCoin(double value)
     {
-        if (RejectNaN(value, GOLD, m_gold))
+        if (Amounts.RefuseNaN(value, GOLD, m_gold))
         {
             return;
         }
@@ -98,16 +96,4 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
 
     /// <summary>A rebirth takes the cash; diamonds stay.</summary>
     public void RebornMsg(in MsgPayload objs) => Gold = 0;
-
-    // A sum that is not a number comes from a broken bonus somewhere; the balance must survive it.
-    private static bool RejectNaN(double value, string key, double balance)
-    {
-        if (!double.IsNaN(value))
-        {
-            return false;
-        }
-
-        Log.Error(key + " set to a value that is not a number; the balance stays " + balance.ToString("0", CultureInfo.InvariantCulture));
-        return true;
-    }
 }

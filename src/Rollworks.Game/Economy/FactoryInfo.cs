@@ -33,12 +33,17 @@ public sealed class FactoryInfo
         RefreshSecondIncome();
     }
 
-    /// <summary>The factory's own coin, a whole number (half to even). Announced for the factory on screen.</summary>
+    /// <summary>The factory's own coin, a whole number (half to even); NaN is refused. Announced for the factory on screen.</summary>
     public double Coin
     {
         get => m_coin;
         set
         {
+            if (Amounts.RefuseNaN(value, GetSaveKey(FACTORY_COIN_KEY + FactoryID), m_coin))
+            {
+                return;
+            }
+
             m_coin = Math.Round(Amounts.Saturate(value), MidpointRounding.ToEven);
             if (IsCurrntChooseFactory())
             {

@@ -94,6 +94,20 @@ public sealed class FactoryInfoTests : EconomyTest
     }
 
     [Fact]
+    public void AGainThatIsNotANumberLeavesTheCoinAsItWas()
+    {
+        var factory = Factories.GetFacotryInfoFromID(2)!;
+        factory.AddCoin(40);
+        using var log = Log.Capture();
+
+        factory.AddCoin(double.NaN);
+        factory.Coin = double.NaN;
+
+        Assert.Equal(40, factory.Coin);
+        Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.StartsWith("Factory_FACTORY_COIN_KEY2 set to a value that is not a number", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void OnlyTheFactoryOnScreenAnnouncesItsCoinAndCollectingMovesItToCash()
     {
         Record(SendType.FactoryCoinChange);
