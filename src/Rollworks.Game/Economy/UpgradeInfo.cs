@@ -1,4 +1,3 @@
-using System.Globalization;
 using Rollworks.Game.Core;
 using Rollworks.Game.RefData;
 
@@ -39,7 +38,7 @@ public sealed class UpgradeInfo
         }
     }
 
-    private string LvKey => string.Format(CultureInfo.InvariantCulture, UPGRADE_LV_KEY, refUpgrade.Index, m_facotryID);
+    private string LvKey => SaveKeys.UpgradeLv(refUpgrade.Index, m_facotryID);
 
     /// <summary>Reads the stored level (the current one when none is stored).</summary>
     public void InitData() => m_Lv = LocalSave.GetInt(LvKey, m_Lv);
