@@ -9,13 +9,13 @@ using Rollworks.Game.Ui.Windows;
 namespace Rollworks.Game.Tests.Ui;
 
 /// <summary>
-/// The game in a real (hidden) window with windows of the framework open, written as PNGs into
-/// $ROLLWORKS_SHOTS (or the temp folder) for judging by eye.
+/// The game in a real (hidden) window with windows of the framework open. With $ROLLWORKS_SHOTS set,
+/// the PNGs are kept there for judging by eye.
 /// </summary>
 public sealed class WindowScreenshotTests : GameTest
 {
     private readonly string _saveDir = Directory.CreateTempSubdirectory("shots-").FullName;
-    private readonly string _shots = Environment.GetEnvironmentVariable("ROLLWORKS_SHOTS") ?? Path.GetTempPath();
+    private readonly string? _keep = Environment.GetEnvironmentVariable("ROLLWORKS_SHOTS");
 
     public override void Dispose()
     {
@@ -62,7 +62,7 @@ public sealed class WindowScreenshotTests : GameTest
 
     private void Shoot(string name, int frames, int width, int height, Action? inMainState = null)
     {
-        var file = Path.Combine(_shots, $"rollworks-{name}.png");
+        var file = Path.Combine(_keep ?? _saveDir, $"rollworks-{name}.png");
         File.Delete(file);
         var host = new WindowHost(new HostOptions
         {
