@@ -40,11 +40,8 @@ public class EconomyFrameBench
             factory.UpgradeAll();
             foreach (var floor in factory.FloorDic.Values)
             {
-                floor.ResetAll(); // the stored level 25: built, with its gain
                 floor.GetShowStep();
             }
-
-            factory.RefreshSecondIncome();
         }
 
         _firstFloor = FactoryMgr.Instance.FactoryDic[1].FloorDic[5];

@@ -228,16 +228,22 @@ public sealed class FactoryInfo
         Send.SendMsg(SendType.UnlockAllView);
     }
 
-    /// <summary>Every floor to the top level and the factory to level 7.</summary>
+    /// <summary>Every floor to the top level and the factory to level 7, earning at once.</summary>
     public void UpgradeAll()
     {
         foreach (var floor in FloorDic.Values)
         {
             floor.UpgradeFull();
+
+            // Filling a floor leaves its state and gain as they were: a floor that was not built would
+            // stand at level 25 unbuilt and earning nothing.
+            floor.ResetAll();
         }
 
         Level = MaxLevel;
         Send.SendMsg(SendType.FactoryUpgrade);
+        RefreshSecondIncome();
+        Send.SendMsg(SendType.TrySetTotalSecondIncome);
     }
 
     public void Reborn()

@@ -145,7 +145,10 @@ public sealed class FactoryInfoTests : EconomyTest
 
         factory.UpgradeAll();
         Assert.Equal(7, factory.Level);
-        Assert.All(factory.FloorDic.Values, f => Assert.Equal(25, f.Level));
+        Assert.All(factory.FloorDic.Values, f => Assert.Equal((25, FloorState.Unlock), (f.Level, f.State)));
+        Assert.Equal(3_560_000, Floor(1, 5).GetGain());
+        Assert.Equal(factory.FloorDic.Values.Sum(f => f.GetPerSecondIncome()), factory.FloorsPerSecondIncome);
+        Assert.Equal(factory.FloorsPerSecondIncome, Factories.FactorysPerSecondIncome);
 
         factory.Reborn();
         Assert.Equal((0, 0.0, 0.0), (factory.Level, factory.Coin, factory.FloorsPerSecondIncome));
