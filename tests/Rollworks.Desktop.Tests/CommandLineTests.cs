@@ -46,6 +46,27 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("Exit code 0 after", game.Output, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(true, "xdg", "xdg/rollworks")]
+    [InlineData(false, "", "home/.local/share/rollworks")]
+    [InlineData(false, "relative/ignored", "home/.local/share/rollworks")]
+    public void WithoutASaveFolderTheGameSavesInTheXdgDataFolder(bool absolute, string xdgDataHome, string expected)
+    {
+        // The home folder does not exist yet, as for a user who never ran anything.
+        var environment = new Dictionary<string, string?>
+        {
+            ["HOME"] = Path.Combine(_saveDir, "home"),
+            ["XDG_DATA_HOME"] = absolute ? Path.Combine(_saveDir, xdgDataHome) : xdgDataHome,
+        };
+
+        var (code, output) = GameProcess.RunWith(environment, "--headless", "--frames", "2");
+
+        Assert.Equal(0, code);
+        var folder = Path.Combine(_saveDir, expected);
+        Assert.True(File.Exists(Path.Combine(folder, "prefs.db")), output);
+        Assert.Single(Directory.GetFiles(Path.Combine(folder, "logs"), "rollworks-*.log"));
+    }
+
     [WindowFact]
     public void AWindowRunQuitsAtTheFrameLimitSavesAndWritesItsLastFrame()
     {
