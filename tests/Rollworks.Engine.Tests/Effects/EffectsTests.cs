@@ -160,12 +160,8 @@ public sealed class EffectsTests
             [new("Arm", TrackProperty.Position, [new(0f, Vector3.Zero), new(0.5f, Vector3.One)])],
             [new(0.25f, "throw")]));
         machine.AddComponent<Highlighter>().SetFlashing(true);
-        Frames(2f, 1f / 60f); // every buffer reaches its working size
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(2f, 1f / 60f);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Two seconds of warm-up bring every buffer to its working size.
+        Assert.Equal(0, Allocations.SteadyState(_ => Frames(2f, 1f / 60f), times: 1));
         Assert.True(trail.PointCount > 0 && burst.IsPlaying);
     }
 

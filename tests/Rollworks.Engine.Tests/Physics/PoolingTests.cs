@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollworks.Engine.Physics;
 using Rollworks.Engine.Rendering;
 using PhysicsApi = Rollworks.Engine.Physics.Physics;
+using Rollworks.Engine.Tests.Support;
 
 namespace Rollworks.Engine.Tests.Physics;
 
@@ -50,18 +51,7 @@ public sealed class PoolingTests : PhysicsFixture
             World.Step();
         }
 
-        for (int i = 0; i < 20; i++)
-        {
-            Cycle(i);
-        }
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
-        {
-            Cycle(i);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.SteadyState(Cycle, times: 200));
     }
 
     [Theory]

@@ -84,14 +84,7 @@ public sealed class BatchingTests
         }
 
         var scene = RenderScene.Current;
-        scene.Collect(_camera); // first frame sizes the batches
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 10; frame++)
-        {
-            scene.Collect(_camera);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.SteadyState(_ => scene.Collect(_camera), times: 10));
         Assert.Equal(400, scene.Batches.Sum(b => b.Count));
     }
 

@@ -3,6 +3,7 @@ using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Routines;
 using Rollworks.Engine.Scene;
+using Rollworks.Engine.Tests.Support;
 using Rollworks.Engine.Timing;
 
 namespace Rollworks.Engine.Tests.Routines;
@@ -175,10 +176,7 @@ public sealed class RoutineTests
             _runner.StartRoutine(Once(new WaitSecondsUnscaled(1000f), () => { }));
         }
 
-        Frames(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.SteadyState(_ => Frames(1), times: 100));
     }
 
     [Theory]
