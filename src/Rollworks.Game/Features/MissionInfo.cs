@@ -49,6 +49,11 @@ public sealed class MissionInfo
         get => m_curValue;
         set
         {
+            if (Amounts.RefuseNaN(value, SaveKeys.MissionCur(MissionIndex), m_curValue))
+            {
+                return;
+            }
+
             m_curValue = Whole(value);
             if (missionData is null)
             {
@@ -62,6 +67,11 @@ public sealed class MissionInfo
         get => m_targetValue;
         set
         {
+            if (Amounts.RefuseNaN(value, SaveKeys.MissionTarget(MissionIndex), m_targetValue))
+            {
+                return;
+            }
+
             m_targetValue = Whole(value);
             LocalSave.SetAmount(SaveKeys.MissionTarget(MissionIndex), m_targetValue);
         }
@@ -189,6 +199,6 @@ public sealed class MissionInfo
         InitData();
     }
 
-    // Amounts are whole numbers; a target or sum past the double range would store "Infinity".
-    private static double Whole(double value) => Math.Round(Math.Min(value, double.MaxValue), MidpointRounding.ToEven);
+    // Amounts are whole numbers; a target or sum past the double range saturates rather than store "Infinity".
+    private static double Whole(double value) => Math.Round(Amounts.Saturate(value), MidpointRounding.ToEven);
 }

@@ -160,6 +160,25 @@ public sealed class MissionTests : FeatureTest
     }
 
     [Fact]
+    public void AmountsPastTheRangeSaturateAndOneThatIsNotANumberChangesNothing()
+    {
+        Init();
+        var slot = Slots[2];
+        slot.SetData(MissionType.Earn, double.PositiveInfinity, 4);
+        using var log = Log.Capture();
+
+        Bus(MissionType.Earn, Amounts.Max, 0);
+        Bus(MissionType.Earn, Amounts.Max, 0);
+        Bus(MissionType.Earn, double.NaN, 0);
+
+        Assert.Equal((Amounts.Max, Amounts.Max), (slot.TargetValue, slot.CurValue));
+        Assert.Equal(Amounts.Max, LocalSave.GetAmount("MissionTarget_2"));
+        Assert.Equal(Amounts.Max, LocalSave.GetAmount("MissionCur_2"));
+        Assert.True(slot.CanComplete());
+        Assert.True(log.Contains("MissionCur_2 set to a value that is not a number; the balance stays " + Amounts.Max.ToString("0", GameCulture.EnUs)));
+    }
+
+    [Fact]
     public void TheClaimableCountIsAnnouncedOnlyWhenItChanges()
     {
         Init();
