@@ -66,7 +66,8 @@ public sealed class ShopItemInfo
         switch (refShop.ItemType)
         {
             case ItemType.TimeWarp:
-                double amount = FactoryMgr.Instance.FactorysPerSecondIncome * refShop.Value;
+                // Saturated here so the notice names what is paid, not "Infinity".
+                double amount = Amounts.Saturate(FactoryMgr.Instance.FactorysPerSecondIncome * refShop.Value);
                 CurrencyMgr.Instance.AddCoin(amount);
                 PellMsgTipWindow.Instance.ShowTip("Get {0} Cash!", ToolMgr.ACNum(amount, false, 3));
                 SoundMgr.Instance.PlaySound("collect");

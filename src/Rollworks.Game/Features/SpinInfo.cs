@@ -10,10 +10,10 @@ public sealed class SpinInfo
 
     public SpinInfo(RefSpin row) => refSpin = row;
 
-    /// <summary>Cash: Value seconds of the current income; a boost: one; diamonds: Value.</summary>
+    /// <summary>Cash: Value seconds of the current income (saturating at the top of the range); a boost: one; diamonds: Value.</summary>
     public double GetRewardValue() => refSpin.RewardType switch
     {
-        RewardType.Coin => FactoryMgr.Instance.FactorysPerSecondIncome * refSpin.Value,
+        RewardType.Coin => Amounts.Saturate(FactoryMgr.Instance.FactorysPerSecondIncome * refSpin.Value),
         RewardType.Item => 1,
         _ => refSpin.Value,
     };

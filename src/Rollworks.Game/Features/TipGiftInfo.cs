@@ -34,11 +34,11 @@ public sealed class TipGiftInfo : TipInfo
     public override string GetIconStr(bool isBtnIcon, int factoryID) =>
         refTipGift.TipGiftType == TipGiftType.GoldProduct ? "Upgrade_Treasure" : "chest_16";
 
-    /// <summary>10 to 29 times a share of the income per second, drawn anew each call.</summary>
+    /// <summary>10 to 29 times a share of the income per second, drawn anew each call; saturates at the top of the range.</summary>
     public double GetRewardCount()
     {
         double income = FactoryMgr.Instance.FactorysPerSecondIncome;
         int k = GameRandom.Instance.RangeWithMax(10, 29);
-        return income * k * (refTipGift.TipGiftType == TipGiftType.GoldProduct ? ChestShare : CashShare);
+        return Amounts.Saturate(income * k * (refTipGift.TipGiftType == TipGiftType.GoldProduct ? ChestShare : CashShare));
     }
 }

@@ -4,6 +4,7 @@ using Rollworks.Game.Features;
 using Rollworks.Game.RefData;
 using Rollworks.Game.Tests.Economy;
 using Rollworks.Game.Ui.Framework;
+using Rollworks.Game.Ui.Hud;
 using Rollworks.Game.Ui.Windows;
 
 namespace Rollworks.Game.Tests.Features;
@@ -128,6 +129,26 @@ public sealed class FeaturesInPlayTests : EconomyTest
         Assert.Equal(1.5f, AchievementMgr.Instance.GetProfit(1));
         Assert.Equal(gain * 1.5, Floor(1, 1).GetGain());
         Assert.Equal(0f, AchievementMgr.Instance.GetProfit(2));
+    }
+
+    [Fact]
+    public void AtTheTopOfTheIncomeRangeEveryRewardIsTheLargestAmountNotInfinity()
+    {
+        SpinMgr.Instance.Init();
+        Factories.FactorysPerSecondIncome = Amounts.Max;
+        Currency.Diamond = 400;
+
+        ShopMgr.Instance.TryUnLockItem(4);
+
+        var rewards = new[]
+        {
+            SpinMgr.Instance.infoList.First(s => s.refSpin.RewardType == RewardType.Coin).GetRewardValue(),
+            ((TipGiftInfo)TipMgr.Instance.tipGift.infoList[0]).GetRewardCount(),
+            ((TipGiftInfo)TipMgr.Instance.tipGift.infoList[1]).GetRewardCount(),
+        };
+        Assert.All(rewards, r => Assert.Equal(Amounts.Max, r));
+        Assert.Equal(Amounts.Max, Currency.Gold);
+        Assert.Equal("Get " + ToolMgr.ACNum(Amounts.Max, false, 3) + " Cash!", PellMsgTipWindow.Instance.Title);
     }
 
     private static void UpgradeTo(FloorInfo floor, int level)
