@@ -29,6 +29,9 @@ public sealed class TaskMgr : Singleton<TaskMgr>
         }
     }
 
+    /// <summary>Has every task read its counter again (a counter written without its own message).</summary>
+    public void TaskValueChange() => Send.SendMsg(SendType.TaskValueChange);
+
     /// <summary>Payload: the type whose counter changed; without one, every task looks again.</summary>
     public void OnTaskValueChange(in MsgPayload objs)
     {

@@ -183,6 +183,22 @@ public sealed class ShopTests : FeatureTest
         Assert.True(TaskMgr.Instance.TaskHasComplete(1));
     }
 
+    [Fact]
+    public void ANewBestScoreAndARefreshOfEveryTaskReachTheTasks()
+    {
+        Load<RefTask>(Table("TaskId\tTaskType\tCondition", "1\tSignInDay\t2", "2\tBestScore\t50"));
+        TaskMgr.Instance.Init();
+        var completes = Record(SendType.TaskComplete);
+
+        ScoreMgr.Instance.Score = 60;
+        LocalSave.SetInt("SignInDay", 2);
+        Assert.Equal([2], completes.Select(p => p[0].AsInt()));
+
+        TaskMgr.Instance.TaskValueChange();
+
+        Assert.Equal([2, 1], completes.Select(p => p[0].AsInt()));
+    }
+
     private static void Init()
     {
         Load<RefShop>(Table(Columns, Rows));
