@@ -41,6 +41,14 @@ public sealed class AchievementTests : FeatureTest
     }
 
     [Fact]
+    public void AGoalThatTruncatesToZeroIsMetFromTheStartWithAFiniteProgress()
+    {
+        Init("1\t100\tMachine\tProduce {0}\t0\t1\t1\t0.5");
+
+        Assert.Equal((0, 1f, true), (Data(1, 1).GetCondition(), Data(1, 1).GetProgress(), Data(1, 1).CanComplete()));
+    }
+
+    [Fact]
     public void ProgressStopsAtTheFirstTotalThatReachesTheGoal()
     {
         LocalSave.SetInt("AchievementCurValue_1_2", 13);

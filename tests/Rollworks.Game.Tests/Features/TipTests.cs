@@ -72,6 +72,17 @@ public sealed class TipTests : FeatureTest
         Assert.Equal(3, _shown.Count);
     }
 
+    [Fact]
+    public void ACashGiftThatFillsTheColumnStopsTheChestTimerInTheSameFrame()
+    {
+        InitGifts();
+        Gift.ChangeShowCount(1);
+
+        Seconds(130);
+
+        Assert.Equal((2, 0f, 0f), (Gift.curShowCount, Gift.curTime, Gift.curGoldTime));
+    }
+
     [Theory]
     [InlineData(0, new[] { 180, 360, 540 })]
     [InlineData(10, new[] { 180, 310, 440 })]
