@@ -7,13 +7,12 @@ public sealed class ButtonTests
 {
     private readonly UiTestScene _scene = new();
     private readonly Button _ok;
-    private readonly Button _cancel;
     private int _okClicks;
 
     public ButtonTests()
     {
         _ok = AddButton("Ok", -200f);
-        _cancel = AddButton("Cancel", 200f);
+        AddButton("Cancel", 200f); // the other button a press may end on
         _ok.OnClick.AddListener(() => _okClicks++);
         UiTestScene.Frame(Vector2.Zero, held: false);
     }
