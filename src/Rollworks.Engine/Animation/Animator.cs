@@ -176,7 +176,7 @@ public sealed class Animator : Component, ISwapListMember
     /// <summary>The default state starts once the animator is enabled and has a clip, unless played already.</summary>
     private void PlayDefaultIfDue()
     {
-        if (PlayOnStart && !_everPlayed && IsActiveAndEnabled && _clips.Count > 0)
+        if (PlayOnStart && !_everPlayed && IsLive && _clips.Count > 0)
         {
             Play(_clips[0]);
         }
@@ -213,7 +213,7 @@ public sealed class Animator : Component, ISwapListMember
         var components = SceneObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is IAnimationEventListener { } listener && components[i].IsActiveAndEnabled)
+            if (components[i] is IAnimationEventListener { } listener && components[i].IsLive)
             {
                 listener.OnAnimationEvent(eventName);
             }

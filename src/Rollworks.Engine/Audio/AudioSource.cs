@@ -4,7 +4,7 @@ namespace Rollworks.Engine.Audio;
 
 /// <summary>
 /// Plays clips on a scene object: <see cref="Play"/> its own <see cref="Clip"/> (looping when
-/// <see cref="Loop"/>, as for music), or any number of overlapping <see cref="PlayOneShot"/> effects.
+/// <see cref="Loop"/>, as for music), or any number of overlapping <see cref="PlayOnce"/> effects.
 /// <see cref="Volume"/> scales all of them, at once. Disabling or destroying the source stops its sounds.
 /// </summary>
 public sealed class AudioSource : Component
@@ -39,13 +39,13 @@ public sealed class AudioSource : Component
     public void Play()
     {
         _voice?.Stop();
-        _voice = Clip is not null && IsActiveAndEnabled ? AudioDevice.Play(Clip, _volume, Loop) : null;
+        _voice = Clip is not null && IsLive ? AudioDevice.Play(Clip, _volume, Loop) : null;
     }
 
     /// <summary>Plays a clip once over whatever else sounds, at <paramref name="volumeScale"/> of the volume.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    public void PlayOnce(AudioClip clip, float volumeScale = 1f)
     {
-        if (!IsActiveAndEnabled)
+        if (!IsLive)
         {
             return;
         }

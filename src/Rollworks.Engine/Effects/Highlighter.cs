@@ -60,7 +60,7 @@ public sealed class Highlighter : Component, ISwapListMember
     {
         SetHighlight(0f);
         _renderers.Clear();
-        _renderers.AddRange(SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+        _renderers.AddRange(SceneObject.GetComponentsInTree<MeshRenderer>(includeInactive: true));
 
         _read = true;
         if (IsFlashing)
@@ -81,7 +81,7 @@ public sealed class Highlighter : Component, ISwapListMember
         var color = Color.WithAlpha(Color.A * (0.35f + (0.65f * Brightness)));
         foreach (var r in _renderers)
         {
-            if (r is { IsActiveAndEnabled: true, Mesh: { } mesh })
+            if (r is { IsLive: true, Mesh: { } mesh })
             {
                 var world = r.Transform.LocalToWorld;
                 if (frustum.Intersects(mesh.Bounds.Transform(world)))
@@ -104,7 +104,7 @@ public sealed class Highlighter : Component, ISwapListMember
         UpdateRegistration();
     }
 
-    private void UpdateRegistration() => _listed.Set(this, IsFlashing && IsActiveAndEnabled, static s => s.Highlighters);
+    private void UpdateRegistration() => _listed.Set(this, IsFlashing && IsLive, static s => s.Highlighters);
 
     private void SetHighlight(float amount)
     {

@@ -171,7 +171,7 @@ public sealed class ParticleBurst : Component, ISwapListMember
 
     private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
 
-    private void UpdateRegistration() => _listed.Set(this, _alive > 0 && IsActiveAndEnabled, static s => s.Bursts);
+    private void UpdateRegistration() => _listed.Set(this, _alive > 0 && IsLive, static s => s.Bursts);
 
     private struct Particle(Vector3 position, Vector3 velocity, float age, float life)
     {

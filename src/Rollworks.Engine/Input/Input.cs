@@ -45,9 +45,9 @@ public static class Input
     /// <summary>Wheel notches this frame, positive away from the user.</summary>
     public static float Wheel { get; private set; }
 
-    public static bool GetKey(Key key) => Held.Contains(key);
+    public static bool IsKeyHeld(Key key) => Held.Contains(key);
 
-    public static bool GetKeyDown(Key key) => Pressed.Contains(key);
+    public static bool IsKeyPressed(Key key) => Pressed.Contains(key);
 
     /// <summary>Records this frame's input: where the pointer is, whether it is held, the wheel and the keys held.</summary>
     public static void Sample(Vector2 position, bool held, float wheel, ReadOnlySpan<Key> heldKeys = default)

@@ -35,7 +35,7 @@ public abstract class Collider : Component
                 return;
             }
 
-            bool live = IsActiveAndEnabled;
+            bool live = IsLive;
             if (live)
             {
                 Leave();
@@ -101,10 +101,10 @@ public abstract class Collider : Component
     internal int GeometryVersion => _geometryVersion;
 
     /// <summary>The object's scale as shapes take it: positive on every axis.</summary>
-    internal Vector3 ShapeScale => Vector3.Max(Vector3.Abs(Transform.LossyScale), new Vector3(MinScale));
+    internal Vector3 ShapeScale => Vector3.Max(Vector3.Abs(Transform.WorldScale), new Vector3(MinScale));
 
     /// <summary>Placement as the only shape of a body sitting at this object's pose.</summary>
-    internal ShapeFrame OwnFrame => new(Centre * Transform.LossyScale, Quaternion.Identity, ShapeScale, _geometryVersion);
+    internal ShapeFrame OwnFrame => new(Centre * Transform.WorldScale, Quaternion.Identity, ShapeScale, _geometryVersion);
 
     /// <summary>The primitive of this collider's type, centred on the origin and scaled by <paramref name="scale"/>.</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);
@@ -199,7 +199,7 @@ public abstract class Collider : Component
     protected void GeometryChanged()
     {
         _geometryVersion++;
-        if (!IsActiveAndEnabled || _isTrigger)
+        if (!IsLive || _isTrigger)
         {
             return;
         }
@@ -244,7 +244,7 @@ public abstract class Collider : Component
             var components = o.Components;
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is RigidBody { IsActiveAndEnabled: true } rb)
+                if (components[i] is RigidBody { IsLive: true } rb)
                 {
                     return rb;
                 }

@@ -19,7 +19,7 @@ public static class Layers
         ArgumentOutOfRangeException.ThrowIfNegative(layer);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(layer, Count);
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
-        int existing = NameToLayer(name);
+        int existing = Find(name);
         if (existing >= 0 && existing != layer)
         {
             throw new ArgumentException($"Layer name '{name}' is already used by layer {existing}.", nameof(name));
@@ -29,9 +29,9 @@ public static class Layers
     }
 
     /// <summary>The layer with this name, or -1.</summary>
-    public static int NameToLayer(string name) => Array.IndexOf(Names, name);
+    public static int Find(string name) => Array.IndexOf(Names, name);
 
-    public static string? LayerToName(int layer) => layer is >= 0 and < Count ? Names[layer] : null;
+    public static string? NameOf(int layer) => layer is >= 0 and < Count ? Names[layer] : null;
 
     /// <summary>A mask of the named layers; unknown names are left out.</summary>
     public static int Mask(params ReadOnlySpan<string> names)
@@ -39,7 +39,7 @@ public static class Layers
         int mask = 0;
         foreach (var name in names)
         {
-            int layer = NameToLayer(name);
+            int layer = Find(name);
             if (layer >= 0)
             {
                 mask |= 1 << layer;

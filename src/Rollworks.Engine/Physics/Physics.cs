@@ -17,14 +17,14 @@ public static class Physics
     internal static bool AllLayersCollide { get; private set; } = true;
 
     /// <summary>The nearest solid collider hit by the ray within <paramref name="maxDistance"/>, on a layer of the mask.</summary>
-    public static bool RayCast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit) =>
+    public static bool RayCast(Ray ray, float maxDistance, int layerMask, out RayHit hit) =>
         PhysicsWorld.Current.RayCast(ray, maxDistance, layerMask, out hit);
 
     /// <summary>Casts from <paramref name="camera"/> through a screen point (pixels from the top left).</summary>
-    public static bool RayCast(Camera camera, Vector2 screenPoint, float maxDistance, int layerMask, out RaycastHit hit)
+    public static bool RayCast(Camera camera, Vector2 screenPoint, float maxDistance, int layerMask, out RayHit hit)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        return RayCast(camera.ScreenPointToRay(screenPoint), maxDistance, layerMask, out hit);
+        return RayCast(camera.RayThrough(screenPoint), maxDistance, layerMask, out hit);
     }
 
     public static bool LayersCollide(int a, int b) => (CollisionRows[a & 31] & (1u << (b & 31))) != 0;

@@ -158,7 +158,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>The nearest solid collider on the ray within <paramref name="maxDistance"/> whose layer is in the mask.</summary>
-    public bool RayCast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit)
+    public bool RayCast(Ray ray, float maxDistance, int layerMask, out RayHit hit)
     {
         hit = default;
         if (IsDisposed || layerMask == 0 || !(maxDistance > 0f))
@@ -175,7 +175,7 @@ public sealed class PhysicsWorld : IDisposable
             return false;
         }
 
-        hit = new RaycastHit(collider, ray.GetPoint(lambda), Vector3.Normalize(normal), lambda);
+        hit = new RayHit(collider, ray.GetPoint(lambda), Vector3.Normalize(normal), lambda);
         return true;
     }
 
@@ -234,7 +234,7 @@ public sealed class PhysicsWorld : IDisposable
         for (int i = _wakeWatch.Count - 1; i >= 0; i--)
         {
             var body = _wakeWatch[i];
-            if (body.WakeWatched && body.Body is { } jitterBody && body.IsActiveAndEnabled && !jitterBody.IsActive
+            if (body.WakeWatched && body.Body is { } jitterBody && body.IsLive && !jitterBody.IsActive
                 && jitterBody.MotionType != Jitter2.Dynamics.MotionType.Static)
             {
                 jitterBody.SetActivationState(true);

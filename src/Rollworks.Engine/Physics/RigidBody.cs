@@ -46,7 +46,7 @@ public sealed class RigidBody : Component, IShapeOwner, ISwapListMember
             }
 
             _bodyType = value;
-            if (IsLive)
+            if (IsSimulated)
             {
                 ApplyMotionType();
             }
@@ -95,7 +95,7 @@ public sealed class RigidBody : Component, IShapeOwner, ISwapListMember
         set
         {
             _useGravity = value;
-            if (IsLive)
+            if (IsSimulated)
             {
                 _body!.AffectedByGravity = value;
             }
@@ -124,7 +124,7 @@ public sealed class RigidBody : Component, IShapeOwner, ISwapListMember
     {
         get
         {
-            if (!IsLive)
+            if (!IsSimulated)
             {
                 return Transform.Position;
             }
@@ -135,7 +135,7 @@ public sealed class RigidBody : Component, IShapeOwner, ISwapListMember
 
         set
         {
-            if (!IsLive)
+            if (!IsSimulated)
             {
                 Transform.Position = value;
                 return;
@@ -157,7 +157,7 @@ public sealed class RigidBody : Component, IShapeOwner, ISwapListMember
     {
         get
         {
-            if (!IsLive)
+            if (!IsSimulated)
             {
                 return Transform.Rotation;
             }
@@ -168,7 +168,7 @@ public sealed class RigidBody : Component, IShapeOwner, ISwapListMember
 
         set
         {
-            if (!IsLive)
+            if (!IsSimulated)
             {
                 Transform.Rotation = value;
                 return;
@@ -189,7 +189,7 @@ public sealed class RigidBody : Component, IShapeOwner, ISwapListMember
     /// <summary>Linear velocity; a parked body keeps a value set now for when it is enabled again.</summary>
     public Vector3 Velocity
     {
-        get => IsLive ? _body!.Velocity : _pendingVelocity;
+        get => IsSimulated ? _body!.Velocity : _pendingVelocity;
         set
         {
             if (!Finite.Vector(Name, value, "velocity"))
@@ -197,7 +197,7 @@ public sealed class RigidBody : Component, IShapeOwner, ISwapListMember
                 return;
             }
 
-            if (!IsLive)
+            if (!IsSimulated)
             {
                 _pendingVelocity = value;
             }
@@ -211,7 +211,7 @@ public sealed class RigidBody : Component, IShapeOwner, ISwapListMember
 
     public Vector3 AngularVelocity
     {
-        get => IsLive ? _body!.AngularVelocity : _pendingAngularVelocity;
+        get => IsSimulated ? _body!.AngularVelocity : _pendingAngularVelocity;
         set
         {
             if (!Finite.Vector(Name, value, "angular velocity"))
@@ -219,7 +219,7 @@ public sealed class RigidBody : Component, IShapeOwner, ISwapListMember
                 return;
             }
 
-            if (!IsLive)
+            if (!IsSimulated)
             {
                 _pendingAngularVelocity = value;
             }
@@ -232,7 +232,7 @@ public sealed class RigidBody : Component, IShapeOwner, ISwapListMember
     }
 
     /// <summary>At rest and left out of the simulation until touched, pushed or moved (or not enabled).</summary>
-    public bool IsSleeping => !IsLive || !_body!.IsActive;
+    public bool IsSleeping => !IsSimulated || !_body!.IsActive;
 
     /// <summary>The solid colliders that are this body's shapes.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
@@ -248,12 +248,12 @@ public sealed class RigidBody : Component, IShapeOwner, ISwapListMember
     /// <summary>False once the scene's world was disposed: its bodies' memory is gone.</summary>
     private bool HasBody => _body is not null && !_world!.IsDisposed;
 
-    private bool IsLive => HasBody && IsActiveAndEnabled;
+    private bool IsSimulated => HasBody && IsLive;
 
     /// <summary>Pushes a dynamic body; see <see cref="ForceMode"/>. Forces act at once, not a step late.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (!IsLive || _bodyType != RigidBodyType.Dynamic || !Finite.Vector(Name, force, "force"))
+        if (!IsSimulated || _bodyType != RigidBodyType.Dynamic || !Finite.Vector(Name, force, "force"))
         {
             return;
         }
@@ -285,7 +285,7 @@ public sealed class RigidBody : Component, IShapeOwner, ISwapListMember
     /// <summary>Puts the body to sleep from the next step.</summary>
     public void Sleep()
     {
-        if (IsLive)
+        if (IsSimulated)
         {
             WakeWatched = false;
             _body!.SetActivationState(false);
@@ -294,7 +294,7 @@ public sealed class RigidBody : Component, IShapeOwner, ISwapListMember
 
     public void WakeUp()
     {
-        if (IsLive)
+        if (IsSimulated)
         {
             _body!.SetActivationState(true);
             _world!.WatchWake(this);
@@ -544,7 +544,7 @@ public sealed class RigidBody : Component, IShapeOwner, ISwapListMember
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component is RigidBody other && other != this && other.IsActiveAndEnabled)
+            if (component is RigidBody other && other != this && other.IsLive)
             {
                 return; // that subtree is another body's
             }
@@ -552,7 +552,7 @@ public sealed class RigidBody : Component, IShapeOwner, ISwapListMember
 
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { IsActiveAndEnabled: true, IsTrigger: false } collider)
+            if (components[i] is Collider { IsLive: true, IsTrigger: false } collider)
             {
                 collider.Rehome();
             }
@@ -578,7 +578,7 @@ public sealed class RigidBody : Component, IShapeOwner, ISwapListMember
             rotation = Quaternion.Concatenate(rotation, t.LocalRotation);
         }
 
-        return new ShapeFrame(offset * Transform.LossyScale, rotation, collider.ShapeScale, collider.GeometryVersion);
+        return new ShapeFrame(offset * Transform.WorldScale, rotation, collider.ShapeScale, collider.GeometryVersion);
     }
 
     /// <summary>Takes over a move of the transform made by code since the last write.</summary>

@@ -90,7 +90,7 @@ internal sealed class TriggerSystem
     /// <summary>Tells the listeners on <paramref name="target"/>, if the side they stand for is still live.</summary>
     private static void Deliver(SceneObject target, Collider side, Collider other, Phase phase)
     {
-        if (!side.IsActiveAndEnabled)
+        if (!side.IsLive)
         {
             return;
         }
@@ -98,7 +98,7 @@ internal sealed class TriggerSystem
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not ITriggerListener listener || !components[i].IsActiveAndEnabled)
+            if (components[i] is not ITriggerListener listener || !components[i].IsLive)
             {
                 continue;
             }

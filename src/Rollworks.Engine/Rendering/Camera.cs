@@ -49,7 +49,7 @@ public sealed class Camera : Component
         : Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, Aspect, NearClip, FarClip);
 
     /// <summary>Screen pixel position (x, y) and distance along the view axis (z) of a world point.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreen(Vector3 world)
     {
         var clip = Vector4.Transform(new Vector4(world, 1f), View * Projection);
         float w = MathF.Abs(clip.W) < 1e-6f ? 1e-6f : clip.W;
@@ -59,16 +59,16 @@ public sealed class Camera : Component
     }
 
     /// <summary>World point on the plane at <paramref name="depth"/> in front of the camera under a screen point.</summary>
-    public Vector3 ScreenToWorldPoint(Vector2 screen, float depth)
+    public Vector3 ScreenToWorld(Vector2 screen, float depth)
     {
-        var ray = ScreenPointToRay(screen);
+        var ray = RayThrough(screen);
         float along = Vector3.Dot(ray.Direction, ViewDirection);
         float startDepth = Vector3.Dot(ray.Origin - Transform.Position, ViewDirection);
         return ray.GetPoint((depth - startDepth) / along);
     }
 
     /// <summary>The ray from the near plane through a screen point.</summary>
-    public Ray ScreenPointToRay(Vector2 screen)
+    public Ray RayThrough(Vector2 screen)
     {
         float nx = (2f * screen.X / Screen.Width) - 1f;
         float ny = 1f - (2f * screen.Y / Screen.Height);

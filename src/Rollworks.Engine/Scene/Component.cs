@@ -25,8 +25,8 @@ public abstract class Component
 
     public bool IsDestroyed { get; private set; }
 
-    /// <summary>True once <see cref="OnEnabled"/> ran and until <see cref="OnDisabled"/> runs.</summary>
-    public bool IsActiveAndEnabled { get; private set; }
+    /// <summary>Enabled on an active object: true once <see cref="OnEnabled"/> ran and until <see cref="OnDisabled"/> runs.</summary>
+    public bool IsLive { get; private set; }
 
     public bool Enabled
     {
@@ -53,7 +53,7 @@ public abstract class Component
     {
         ArgumentNullException.ThrowIfNull(routine);
         var handle = new RoutineHandle(this, routine);
-        if (!IsActiveAndEnabled)
+        if (!IsLive)
         {
             Log.Warning($"Routine {handle.Name} not started: {GetType().Name} on '{_sceneObject?.Name}' is not active");
             handle.MarkRefused();
@@ -160,12 +160,12 @@ public abstract class Component
     internal void RefreshActivation()
     {
         bool shouldBeActive = !IsDestroyed && _enabled && _sceneObject is { ActiveInHierarchy: true };
-        if (shouldBeActive == IsActiveAndEnabled)
+        if (shouldBeActive == IsLive)
         {
             return;
         }
 
-        IsActiveAndEnabled = shouldBeActive;
+        IsLive = shouldBeActive;
         if (shouldBeActive)
         {
             OnEnabled();
@@ -179,9 +179,9 @@ public abstract class Component
 
     internal void MarkDestroyed()
     {
-        if (IsActiveAndEnabled)
+        if (IsLive)
         {
-            IsActiveAndEnabled = false;
+            IsLive = false;
             StopAllRoutines();
             OnDisabled();
         }

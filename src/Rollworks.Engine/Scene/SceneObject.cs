@@ -67,9 +67,9 @@ public sealed class SceneObject
 
     internal List<SceneObject> ChildList => _children;
 
-    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+    public void MoveToLast() => SiblingIndex = int.MaxValue;
 
-    public void SetAsFirstSibling() => SiblingIndex = 0;
+    public void MoveToFirst() => SiblingIndex = 0;
 
     public void SetActive(bool active)
     {
@@ -229,7 +229,7 @@ public sealed class SceneObject
     }
 
     /// <summary>This object first, then descendants depth-first.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false)
+    public T? GetComponentInTree<T>(bool includeInactive = false)
         where T : class
     {
         if (!includeInactive && !_activeInHierarchy)
@@ -244,7 +244,7 @@ public sealed class SceneObject
 
         foreach (var child in _children)
         {
-            if (child.GetComponentInChildren<T>(includeInactive) is { } found)
+            if (child.GetComponentInTree<T>(includeInactive) is { } found)
             {
                 return found;
             }
@@ -253,15 +253,17 @@ public sealed class SceneObject
         return null;
     }
 
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
+    /// <summary>Every such component of this object and its descendants, depth-first.</summary>
+    public List<T> GetComponentsInTree<T>(bool includeInactive = false)
         where T : class
     {
         var results = new List<T>();
-        CollectInChildren(results, includeInactive);
+        CollectInTree(results, includeInactive);
         return results;
     }
 
-    public T? GetComponentInParent<T>()
+    /// <summary>This object first, then each ancestor up to the root.</summary>
+    public T? GetComponentUpward<T>()
         where T : class
     {
         for (var o = this; o is not null; o = o._parent)
@@ -377,7 +379,7 @@ public sealed class SceneObject
         _components.Add(component);
     }
 
-    private void CollectInChildren<T>(List<T> results, bool includeInactive)
+    private void CollectInTree<T>(List<T> results, bool includeInactive)
         where T : class
     {
         if (!includeInactive && !_activeInHierarchy)
@@ -388,7 +390,7 @@ public sealed class SceneObject
         GetComponents(results);
         foreach (var child in _children)
         {
-            child.CollectInChildren(results, includeInactive);
+            child.CollectInTree(results, includeInactive);
         }
     }
 

@@ -146,7 +146,7 @@ public sealed class SceneWorld
 
         foreach (var c in obj.Components)
         {
-            if (c is T { IsActiveAndEnabled: true } match)
+            if (c is T { IsLive: true } match)
             {
                 return match;
             }
@@ -203,7 +203,7 @@ public sealed class SceneWorld
             {
                 _pendingStart.RemoveAt(i--);
             }
-            else if (c.IsActiveAndEnabled)
+            else if (c.IsLive)
             {
                 _pendingStart.RemoveAt(i--);
                 c.Started = true;
@@ -253,7 +253,7 @@ public sealed class SceneWorld
                 for (int i = 0; i < count; i++)
                 {
                     var c = _items[i];
-                    if (c is { IsActiveAndEnabled: true, Started: true })
+                    if (c is { IsLive: true, Started: true })
                     {
                         call(c);
                     }

@@ -105,7 +105,7 @@ public sealed class Transform
         set => LocalRotation = Parent is { } p ? Quaternion.Concatenate(value, Quaternion.Inverse(p.Rotation)) : value;
     }
 
-    public Vector3 LossyScale => Parent is { } p ? p.LossyScale * _localScale : _localScale;
+    public Vector3 WorldScale => Parent is { } p ? p.WorldScale * _localScale : _localScale;
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 

@@ -44,7 +44,7 @@ public sealed class SoundMgr : SingletonComponent<SoundMgr>
         playRecord[_name] = now;
         if (LocalAssetMgr.Load_Music(_name) is { } clip)
         {
-            soundSource.PlayOneShot(clip, 1f);
+            soundSource.PlayOnce(clip, 1f);
         }
     }
 

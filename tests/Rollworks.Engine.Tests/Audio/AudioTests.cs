@@ -82,7 +82,7 @@ public sealed class AudioTests : IDisposable
         music.Volume = 0.5f;
         music.Play();
         effects.Volume = 0.8f;
-        effects.PlayOneShot(Clip("click", seconds100ths: 10), volumeScale: 0.5f);
+        effects.PlayOnce(Clip("click", seconds100ths: 10), volumeScale: 0.5f);
         effects.Clip = Clip("upgrade", seconds100ths: 20);
         effects.Play();
 
@@ -108,7 +108,7 @@ public sealed class AudioTests : IDisposable
         Assert.False(music.IsPlaying);
         music.Play();
         effects.SceneObject.SetActive(false);
-        effects.PlayOneShot(music.Clip);
+        effects.PlayOnce(music.Clip);
 
         Assert.Equal(["BGM 1 loop", "BGM 1 loop"], _started);
     }

@@ -21,9 +21,9 @@ public sealed class QueryTests : PhysicsFixture
     public void RayCastsHitTheNearestColliderOnTheMaskedLayers()
     {
         var near = Box("Near", new Vector3(0, 0, 5), new Vector3(2, 2, 1));
-        near.Layer = Layers.NameToLayer("FloorUI");
+        near.Layer = Layers.Find("FloorUI");
         var far = Box("Far", new Vector3(0, 0, 10), new Vector3(2, 2, 1));
-        far.Layer = Layers.NameToLayer("Track");
+        far.Layer = Layers.Find("Track");
         Box("Gate", new Vector3(0, 0, 2), new Vector3(2, 2, 1), trigger: true).Layer = 8;
         var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
 

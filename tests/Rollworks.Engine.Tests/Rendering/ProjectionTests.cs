@@ -73,7 +73,7 @@ public sealed class ProjectionTests
 
         foreach (var p in SamplePoints(camera))
         {
-            var mine = camera.WorldToScreenPoint(p);
+            var mine = camera.WorldToScreen(p);
             var theirs = Raylib_cs.Raylib.GetWorldToScreenEx(p, rl, Screen.Width, Screen.Height);
             Assert.True(Vector2.Distance(new Vector2(mine.X, mine.Y), theirs) < 0.5f, $"{p}: ours {mine}, raylib {theirs}");
         }
@@ -87,11 +87,11 @@ public sealed class ProjectionTests
 
         foreach (var p in SamplePoints(camera))
         {
-            var screen = camera.WorldToScreenPoint(p);
-            var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+            var screen = camera.WorldToScreen(p);
+            var ray = camera.RayThrough(new Vector2(screen.X, screen.Y));
             float along = Vector3.Dot(p - ray.Origin, ray.Direction);
             Assert.True(Vector3.Distance(ray.GetPoint(along), p) < 1e-3f * MathF.Max(1f, along), $"{p} missed by the ray");
-            Assert.True(Vector3.Distance(camera.ScreenToWorldPoint(new Vector2(screen.X, screen.Y), screen.Z), p) < 1e-2f);
+            Assert.True(Vector3.Distance(camera.ScreenToWorld(new Vector2(screen.X, screen.Y), screen.Z), p) < 1e-2f);
         }
     }
 

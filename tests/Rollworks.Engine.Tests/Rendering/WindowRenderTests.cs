@@ -72,19 +72,19 @@ public sealed class WindowRenderTests : IDisposable
             AssertNear(SkyTop, Pixel(image, 270, 1), "sky top");
             AssertNear(SkyBottom, Pixel(image, 270, 958), "sky bottom");
 
-            var boxCentre = camera!.WorldToScreenPoint(new Vector3(-2, -3, 0));
+            var boxCentre = camera!.WorldToScreen(new Vector3(-2, -3, 0));
             AssertNear(Flat, Pixel(image, (int)boxCentre.X, (int)boxCentre.Y), "unlit box");
-            var boxEdge = camera.WorldToScreenPoint(new Vector3(-1, 5, 0));
+            var boxEdge = camera.WorldToScreen(new Vector3(-1, 5, 0));
             var outline = Pixel(image, (int)boxEdge.X + 2, (int)boxEdge.Y);
             Assert.True(outline.R > 0.8f && outline.G > 0.7f && outline.B < 0.5f, $"outline rim is {outline}");
 
-            var ballCentre = camera.WorldToScreenPoint(new Vector3(2, 3, 0));
+            var ballCentre = camera.WorldToScreen(new Vector3(2, 3, 0));
             var ballPixel = Pixel(image, (int)ballCentre.X, (int)ballCentre.Y);
             Assert.True(ballPixel.R > ballPixel.G && ballPixel.G > ballPixel.B && ballPixel.R > 0.6f, $"lit ball is {ballPixel}");
-            var beside = camera.WorldToScreenPoint(new Vector3(4, 3, 0));
+            var beside = camera.WorldToScreen(new Vector3(4, 3, 0));
             Assert.True(Pixel(image, (int)beside.X, (int)beside.Y).B > 0.4f, "the ball ends where the camera math says");
 
-            var streak = camera.WorldToScreenPoint(new Vector3(-1, -7, 0));
+            var streak = camera.WorldToScreen(new Vector3(-1, -7, 0));
             AssertNear(Flat, Pixel(image, (int)streak.X, (int)streak.Y), "trail ribbon");
         }
         finally

@@ -19,7 +19,7 @@ public sealed class SceneObjectTests
         Assert.Null(root.Find("BG/missing"));
         Assert.Same(close, SceneWorld.Current.Find("Root/BG/btnClose"));
 
-        other.SetAsFirstSibling();
+        other.MoveToFirst();
         Assert.Equal(["Other", "BG"], root.Children.Select(c => c.Name));
     }
 
@@ -66,7 +66,7 @@ public sealed class SceneObjectTests
         leaving.AddComponent<Probe>().OnEnable = () => leaving.SetParent(elsewhere);
 
         root.SetActive(true);
-        Assert.True(stays.IsActiveAndEnabled);
+        Assert.True(stays.IsLive);
 
         var first = root.AddComponent<Probe>();
         var second = root.AddComponent<Probe>();
@@ -74,8 +74,8 @@ public sealed class SceneObjectTests
         second.OnDisable = first.Destroy;
         root.SetActive(false);
 
-        Assert.False(third.IsActiveAndEnabled);
-        Assert.False(stays.IsActiveAndEnabled);
+        Assert.False(third.IsLive);
+        Assert.False(stays.IsLive);
     }
 
     [Fact]

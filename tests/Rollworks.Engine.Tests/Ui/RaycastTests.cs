@@ -20,7 +20,7 @@ public sealed class RaycastTests
         Assert.Same(back, UiSystem.RaycastTop(UiTestScene.ScreenPoint(-150f, 0f)));
         Assert.Null(UiSystem.RaycastTop(UiTestScene.ScreenPoint(-300f, 0f)));
 
-        front.SceneObject.SetAsFirstSibling();
+        front.SceneObject.MoveToFirst();
         UiSystem.Layout();
         Assert.Same(child, UiSystem.RaycastTop(UiTestScene.ScreenPoint(0f, 0f)));
         Assert.Same(back, UiSystem.RaycastTop(UiTestScene.ScreenPoint(100f, 0f)));

@@ -10,8 +10,8 @@ internal sealed class SkyPass : IRenderPass
 
     public void Draw()
     {
-        if (Camera.Main is not { IsActiveAndEnabled: true } camera
-            || camera.GetComponent<SkyBackdrop>() is not { IsActiveAndEnabled: true, Material: { } sky })
+        if (Camera.Main is not { IsLive: true } camera
+            || camera.GetComponent<SkyBackdrop>() is not { IsLive: true, Material: { } sky })
         {
             return;
         }

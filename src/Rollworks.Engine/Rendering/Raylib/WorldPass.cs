@@ -20,7 +20,7 @@ internal sealed class WorldPass : IRenderPass
 
     public void Draw()
     {
-        if (Camera.Main is not { IsActiveAndEnabled: true } camera)
+        if (Camera.Main is not { IsLive: true } camera)
         {
             return;
         }

@@ -49,10 +49,10 @@ public sealed class Canvas : Component
 
     public RectTransform RectTransform => _rect ??= GetOrAddComponent<RectTransform>();
 
-    public bool IsRootCanvas => SceneObject.Parent?.GetComponentInParent<Canvas>() is null;
+    public bool IsRootCanvas => SceneObject.Parent?.GetComponentUpward<Canvas>() is null;
 
     /// <summary>The root canvas this one belongs to (itself when it is a root).</summary>
-    public Canvas RootCanvas => SceneObject.Parent?.GetComponentInParent<Canvas>()?.RootCanvas ?? this;
+    public Canvas RootCanvas => SceneObject.Parent?.GetComponentUpward<Canvas>()?.RootCanvas ?? this;
 
     /// <summary>Canvas space (the root's local space, canvas units, y up) to screen pixels.</summary>
     internal Matrix3x2 CanvasToScreen { get; private set; } = Matrix3x2.Identity;
@@ -103,20 +103,20 @@ public sealed class Canvas : Component
     private void PlaceInWorld(RectTransform rect)
     {
         rect.SetRootSize(rect.SizeDelta);
-        var camera = WorldCamera is { IsActiveAndEnabled: true } own ? own : Camera.Main;
+        var camera = WorldCamera is { IsLive: true } own ? own : Camera.Main;
         if (camera is null)
         {
             IsVisible = false;
             return;
         }
 
-        var anchor = camera.WorldToScreenPoint(Transform.Position);
+        var anchor = camera.WorldToScreen(Transform.Position);
         ViewDepth = anchor.Z;
         IsVisible = anchor.Z > camera.NearClip;
         float pixelsPerWorldUnit = camera.Orthographic
             ? Screen.Height / (2f * camera.OrthographicSize)
             : Screen.Height / (2f * MathF.Max(anchor.Z, camera.NearClip) * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
-        float scale = pixelsPerWorldUnit * Transform.LossyScale.X;
+        float scale = pixelsPerWorldUnit * Transform.WorldScale.X;
         ScaleFactor = scale;
         CanvasToScreen = new Matrix3x2(scale, 0f, 0f, -scale, anchor.X, anchor.Y);
     }

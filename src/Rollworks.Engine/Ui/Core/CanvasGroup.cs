@@ -27,7 +27,7 @@ public sealed class CanvasGroup : Component
             }
 
             _interactable = value;
-            foreach (var button in SceneObject.GetComponentsInChildren<Button>(includeInactive: true))
+            foreach (var button in SceneObject.GetComponentsInTree<Button>(includeInactive: true))
             {
                 button.RefreshLook();
             }

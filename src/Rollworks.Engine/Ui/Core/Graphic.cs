@@ -34,7 +34,7 @@ public abstract class Graphic : Component
         var components = SceneObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is GraphicEffect { IsActiveAndEnabled: true } effect)
+            if (components[i] is GraphicEffect { IsLive: true } effect)
             {
                 effect.PaintUnder(this, painter, item.ToScreen, alpha);
             }

@@ -10,7 +10,7 @@ internal static class Groups
     {
         for (var o = start; o is not null; o = o.Parent)
         {
-            if (o.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+            if (o.GetComponent<CanvasGroup>() is { IsLive: true } group)
             {
                 if (!group.Interactable)
                 {

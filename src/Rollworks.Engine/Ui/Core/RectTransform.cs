@@ -105,7 +105,7 @@ public sealed class RectTransform : Component
     public Vector2 Size => Rect.Size;
 
     /// <summary>The canvas this element is drawn by (the nearest one above it, itself included).</summary>
-    public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
+    public Canvas? Canvas => SceneObject.GetComponentUpward<Canvas>();
 
     internal Vector2 CachedSize => _size;
 

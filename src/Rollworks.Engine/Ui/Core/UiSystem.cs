@@ -36,7 +36,7 @@ public static class UiSystem
         for (int i = 0; i < Canvases.Count; i++)
         {
             var canvas = Canvases[i];
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
+            if (!canvas.IsLive || !canvas.IsRootCanvas)
             {
                 continue;
             }
@@ -96,7 +96,7 @@ public static class UiSystem
 
     internal static bool Hits(CanvasLayer layer, in UiDrawItem item, Vector2 screen)
     {
-        if (!item.Hittable || !item.Graphic.IsActiveAndEnabled)
+        if (!item.Hittable || !item.Graphic.IsLive)
         {
             return false;
         }
@@ -183,7 +183,7 @@ public static class UiSystem
         var rect = obj.GetComponent<RectTransform>();
         rect?.RefreshFromParent();
         var toScreen = CanvasSpace.LocalMatrix(obj.Transform) * parentToScreen;
-        if (obj.GetComponent<Canvas>() is { OverrideSorting: true, IsActiveAndEnabled: true } nested)
+        if (obj.GetComponent<Canvas>() is { OverrideSorting: true, IsLive: true } nested)
         {
             var nestedLayer = NewLayer(nested, layer.World);
             int nestedClip = clip < 0 ? -1 : nestedLayer.PushClip(layer.Clips[clip], -1);
@@ -201,13 +201,13 @@ public static class UiSystem
         {
             switch (components[i])
             {
-                case CanvasGroup { IsActiveAndEnabled: true } group:
+                case CanvasGroup { IsLive: true } group:
                     state = state.Under(group);
                     break;
-                case LayoutGroup { IsActiveAndEnabled: true } layout:
+                case LayoutGroup { IsLive: true } layout:
                     layout.Arrange();
                     break;
-                case RectMask { IsActiveAndEnabled: true } when obj.GetComponent<RectTransform>() is { } rect:
+                case RectMask { IsLive: true } when obj.GetComponent<RectTransform>() is { } rect:
                     clip = layer.PushClip(rect.LocalRect.Transform(toScreen), clip);
                     break;
             }
@@ -215,7 +215,7 @@ public static class UiSystem
 
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+            if (components[i] is Graphic { IsLive: true } graphic)
             {
                 layer.Items.Add(new UiDrawItem(graphic, toScreen, state.Alpha, clip, graphic.RaycastTarget && state.BlocksRaycasts));
             }

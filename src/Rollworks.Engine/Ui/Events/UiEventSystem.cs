@@ -82,7 +82,7 @@ public static class UiEventSystem
             var components = o.Components;
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is T listener && components[i].IsActiveAndEnabled
+                if (components[i] is T listener && components[i].IsLive
                     && (components[i] is not EventTrigger trigger || trigger.Claims<T>()))
                 {
                     return listener;
@@ -109,7 +109,7 @@ public static class UiEventSystem
 
     private static void Hold(PointerEvent e)
     {
-        if (_dragListener is Component { IsActiveAndEnabled: false })
+        if (_dragListener is Component { IsLive: false })
         {
             _dragListener = null;
         }
@@ -178,7 +178,7 @@ public static class UiEventSystem
         }
     }
 
-    private static bool IsLive(object? listener) => listener is Component { IsActiveAndEnabled: true };
+    private static bool IsLive(object? listener) => listener is Component { IsLive: true };
 
     private static void UpdateHover(SceneObject? hitObject, PointerEvent e)
     {
@@ -217,7 +217,7 @@ public static class UiEventSystem
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (!components[i].IsActiveAndEnabled)
+            if (!components[i].IsLive)
             {
                 continue;
             }

@@ -169,7 +169,7 @@ public abstract partial class BaseWindow : Component
         var close = template.Instantiate(SceneObject);
         close.Layer = SceneObject.Layer;
         close.Name = "EmptyClose";
-        close.SetAsFirstSibling();
+        close.MoveToFirst();
         if (close.GetComponent<Button>() is { } button)
         {
             button.OnClick.RemoveAllListeners();

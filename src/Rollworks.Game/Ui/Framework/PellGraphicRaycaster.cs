@@ -33,7 +33,7 @@ public sealed class PellGraphicRaycaster : Component
     /// <summary>Appends the graphics of this canvas under <paramref name="screenPosition"/> (pixels, top-left origin).</summary>
     public void Raycast(Vector2 screenPosition, List<Graphic> resultAppendList)
     {
-        if (canvas is not { IsActiveAndEnabled: true })
+        if (canvas is not { IsLive: true })
         {
             return;
         }

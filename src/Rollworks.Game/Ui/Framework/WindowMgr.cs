@@ -55,7 +55,7 @@ public sealed class WindowMgr : Singleton<WindowMgr>
         }
 
         openList.Add(name);
-        window.SceneObject.SetAsLastSibling();
+        window.SceneObject.MoveToLast();
         window.DoOpen();
     }
 

@@ -4,7 +4,7 @@ using Rollworks.Engine.Scene;
 namespace Rollworks.Engine.Physics;
 
 /// <summary>What a ray hit: the collider, the point on its surface, the surface normal and the distance along the ray.</summary>
-public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
+public readonly record struct RayHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
 {
     public SceneObject SceneObject => Collider.SceneObject;
 
