@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Rollworks.Bench.Gallery;
 using Rollworks.Bench.Physics;
 using Rollworks.Bench.Render;
 
@@ -8,12 +9,18 @@ internal static class Program
 {
     // dotnet run -c Release --project bench/Rollworks.Bench -- --filter '*'
     // Window frame time (under xvfb-run without a display): ... -- render [--frames N] [--balls N] [--screenshot FILE]
+    // Gallery frame time in the window with 300 balls (under xvfb-run without a display): ... -- gallery [--frames N] [--balls N] [--no-msaa] [--screenshot FILE]
     // Physics steps paced like frames, engine against bare Jitter: ... -- physics [--frames N] [--single-threaded]
     private static int Main(string[] args)
     {
         if (args is ["render", .. var rest])
         {
             return RenderMacro.Run(rest);
+        }
+
+        if (args is ["gallery", .. var galleryArgs])
+        {
+            return GalleryMacro.Run(galleryArgs);
         }
 
         if (args is ["physics", .. var physicsArgs])

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Rendering;
@@ -23,14 +22,14 @@ internal static class RenderMacro
         string? shot = StringArg(args, "--screenshot");
         var saveDir = Path.Combine(Path.GetTempPath(), "rollworks-render-bench");
         var host = new WindowHost(new HostOptions { Frames = frames + WarmupFrames, SaveDirectory = saveDir, ScreenshotFile = shot });
-        FrameTimer? timer = null;
+        FrameTimes? timer = null;
         int code = host.Run(() =>
         {
             Application.VSyncCount = 0;
             Application.TargetFrameRate = 100_000;
             ShowcaseScene.Build(balls, floors);
 
-            timer = new SceneObject("Frame timer").AddComponent<FrameTimer>();
+            timer = new SceneObject("Frame timer").AddComponent<FrameTimes>();
         });
         if (code != 0 || timer is null)
         {
@@ -38,42 +37,20 @@ internal static class RenderMacro
             return code == 0 ? 1 : code;
         }
 
-        var ms = timer.Intervals.Skip(WarmupFrames).Order().ToArray();
-        double mean = ms.Average();
-        double p95 = ms[(int)Math.Min(ms.Length - 1, Math.Ceiling(ms.Length * 0.95) - 1)];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"render: {balls} balls, {ms.Length} frames at {Screen.Width}x{Screen.Height}: mean {mean:F2} ms, p95 {p95:F2} ms ({1000 / mean:F0} fps)"));
+        string summary = timer.Summary(WarmupFrames, out int measured);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render: {balls} balls, {measured} frames at {Screen.Width}x{Screen.Height}: {summary}"));
         return 0;
     }
 
-    private static int IntArg(string[] args, string name, int fallback)
+    internal static int IntArg(string[] args, string name, int fallback)
     {
         string? text = StringArg(args, name);
         return text is not null && int.TryParse(text, CultureInfo.InvariantCulture, out int v) && v >= 0 ? v : fallback;
     }
 
-    private static string? StringArg(string[] args, string name)
+    internal static string? StringArg(string[] args, string name)
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-    }
-
-    /// <summary>Milliseconds between the starts of consecutive frames.</summary>
-    private sealed class FrameTimer : Component
-    {
-        private long _last;
-
-        public List<double> Intervals { get; } = [];
-
-        protected internal override void Update()
-        {
-            long now = Stopwatch.GetTimestamp();
-            if (_last != 0)
-            {
-                Intervals.Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
-            }
-
-            _last = now;
-        }
     }
 }

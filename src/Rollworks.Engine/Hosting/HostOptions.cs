@@ -16,6 +16,9 @@ public sealed record HostOptions
     /// <summary>PNG file for the last frame drawn (window runs).</summary>
     public string? ScreenshotFile { get; init; }
 
+    /// <summary>Smooth 3D edges with 4x multisampling; on a software renderer it about doubles the cost of drawing.</summary>
+    public bool Antialiasing { get; init; } = true;
+
     /// <summary>Open the window hidden (visual checks under a virtual display).</summary>
     public bool HiddenWindow { get; init; }
 
