@@ -51,7 +51,7 @@ internal static class GalleryMacro
         string summary = timer.Summary(warmup, out int measured);
         double simulated = simulation.Milliseconds.Skip(warmup).DefaultIfEmpty().Average();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"gallery: {balls} balls, {(msaa ? "4x MSAA" : "no MSAA")}, {measured} frames at {Screen.Width}x{Screen.Height}: {summary}; simulation {simulated:F2} ms a frame; budget 16.67 ms (60 fps)"));
+            $"gallery: {balls} balls, {host.Renderer}, {(host.Multisampling ? "4x MSAA" : "no MSAA")}, {measured} frames at {Screen.Width}x{Screen.Height}: {summary}; simulation {simulated:F2} ms a frame; budget 16.67 ms (60 fps)"));
         return 0;
     }
 

@@ -3,6 +3,7 @@ using Rollworks.Engine.Audio;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Input;
 using Rollworks.Engine.Rendering;
+using Rollworks.Engine.Rendering.Raylib;
 
 namespace Rollworks.Engine.Hosting;
 
@@ -27,6 +28,12 @@ public sealed class WindowHost(HostOptions options) : Host(options)
 
     public override bool IsHeadless => false;
 
+    /// <summary>The graphics driver's renderer name, once the window is open (null when it cannot be read).</summary>
+    public string? Renderer { get; private set; }
+
+    /// <summary>Whether the window draws with 4x multisampling: asked for by the options, and not on a software renderer.</summary>
+    public bool Multisampling { get; private set; }
+
     /// <summary>False on a Linux machine with no display to open a window on.</summary>
     public static bool DisplayAvailable =>
         !OperatingSystem.IsLinux()
@@ -43,7 +50,8 @@ public sealed class WindowHost(HostOptions options) : Host(options)
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (Options.Antialiasing)
+        Multisampling = Options.Antialiasing && !GlRenderer.NoGpuDevice();
+        if (Multisampling)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
@@ -58,14 +66,19 @@ public sealed class WindowHost(HostOptions options) : Host(options)
             flags |= ConfigFlags.HiddenWindow;
         }
 
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(1, Options.WindowWidth), Math.Max(1, Options.WindowHeight), "Rollworks");
-        if (!Raylib.IsWindowReady())
+        OpenWindow(flags);
+        Renderer = GlRenderer.Current();
+        if (GlRenderer.IsSoftware(Renderer) && Options.Antialiasing)
         {
-            throw new InvalidOperationException("The game window could not be opened (is a display available?)");
+            if (Multisampling)
+            {
+                GlRenderer.DisableMultisample();
+                Multisampling = false;
+            }
+
+            Log.Info($"Graphics: software renderer ({Renderer}), multisampling off");
         }
 
-        _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape closes the top window, not the game
         ApplyFrameSettings();
         Application.DisplayRefreshRate = RefreshRate();
@@ -74,6 +87,18 @@ public sealed class WindowHost(HostOptions options) : Host(options)
         AudioDevice.Open(headless: false);
         RenderBackend.UseWindow();
         Application.NotifyGraphicsReady();
+    }
+
+    private void OpenWindow(ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(1, Options.WindowWidth), Math.Max(1, Options.WindowHeight), "Rollworks");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The game window could not be opened (is a display available?)");
+        }
+
+        _windowOpen = true;
     }
 
     protected override float NextFrameTime()

@@ -1,0 +1,55 @@
+using System.Runtime.InteropServices;
+
+namespace Rollworks.Engine.Rendering.Raylib;
+
+/// <summary>
+/// The OpenGL driver's renderer name, read from the current context, and whether it rasterizes on the CPU.
+/// Multisampling about halves a software rasterizer's frame rate, so the window host does without it there.
+/// </summary>
+internal static class GlRenderer
+{
+    private const uint RendererName = 0x1F01; // GL_RENDERER
+
+    private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast", "Software Rasterizer", "SwiftShader"];
+
+    /// <summary>The renderer of the context current on this thread, or null when it cannot be read.</summary>
+    public static unsafe string? Current()
+    {
+        if (Export("glGetString") is not { } getString)
+        {
+            return null;
+        }
+
+        var text = ((delegate* unmanaged<uint, nint>)getString)(RendererName);
+        return text == 0 ? null : Marshal.PtrToStringUTF8(text);
+    }
+
+    private const uint Multisample = 0x809D; // GL_MULTISAMPLE
+
+    /// <summary>
+    /// True when the GL the window will get is certainly a software one: a Linux machine with no GPU
+    /// device nodes. Known before the window opens, so the window is made without multisampling at all.
+    /// </summary>
+    public static bool NoGpuDevice() =>
+        OperatingSystem.IsLinux() && !(Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri").Any());
+
+    /// <summary>Rasterizes single-sampled into a multisampled window (cheaper, not as cheap as no samples).</summary>
+    public static unsafe void DisableMultisample()
+    {
+        if (Export("glDisable") is { } disable)
+        {
+            ((delegate* unmanaged<uint, void>)disable)(Multisample);
+        }
+    }
+
+    public static bool IsSoftware(string? renderer) =>
+        renderer is not null && Array.Exists(SoftwareNames, n => renderer.Contains(n, StringComparison.OrdinalIgnoreCase));
+
+    private static nint? Export(string function)
+    {
+        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        return NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, function, out var address) ? address : null;
+    }
+}
