@@ -9,7 +9,7 @@ namespace Rollworks.Engine.Gallery;
 /// <summary>
 /// A small window that opens and closes with any <see cref="WindowAnimation"/>, on real time so it keeps
 /// moving while the game is slowed. Every open or close stops the animation still running, so a close
-/// tapped halfway through an opening turns it round instead of fighting it.
+/// tapped halfway through an opening turns it round instead of fighting it. Escape closes it.
 /// </summary>
 public sealed class GalleryWindow : Component
 {
@@ -98,6 +98,15 @@ public sealed class GalleryWindow : Component
     }
 
     protected internal override void OnDestroyed() => StopTween();
+
+    // Escape closes the window, as it closes the top window of the game.
+    protected internal override void Update()
+    {
+        if (IsOpen && Input.Input.IsKeyPressed(Input.Key.Escape))
+        {
+            Close();
+        }
+    }
 
     private static string CaptionFor(WindowAnimation animation) => animation switch
     {

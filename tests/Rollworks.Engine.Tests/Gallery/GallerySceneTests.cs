@@ -47,8 +47,10 @@ public sealed class GallerySceneTests : IDisposable
         Assert.Equal(360, balls.SceneObject.Children.Count); // every queued ball was made and dropped
 
         Assert.True((bool)seen["window settled"]);
+        Assert.True((bool)seen["closed by the mask"]);
+        Assert.True((bool)seen["opened again"]);
         Assert.Equal(WindowAnimation.Scale, seen["window animation"]);
-        Assert.False(SceneWorld.Current.Find("Gallery/Screen/Window")!.ActiveSelf);
+        Assert.False(SceneWorld.Current.Find("Gallery/Screen/Window")!.ActiveSelf); // Escape closed the second opening
         Assert.False(SceneWorld.Current.Find("Gallery/Screen/Mask")!.ActiveSelf);
 
         var gate = GalleryFixture.Find<GalleryGate>("Gallery/World/Course/Gate/Trigger");
@@ -96,6 +98,14 @@ public sealed class GallerySceneTests : IDisposable
                 seen["window settled"] = window.IsSettled;
                 seen["window animation"] = window.Animation;
                 host.Input.Tap(new Vector2(20f, 200f)); // on the mask, outside the window
+                break;
+            case 80:
+                seen["closed by the mask"] = !window.IsOpen;
+                host.Input.Tap(GalleryFixture.Centre("Gallery/Screen/Panel/WindowCard/btnPosition"));
+                break;
+            case 100:
+                seen["opened again"] = window.IsOpen;
+                host.Input.PressKey(Input.Key.Escape);
                 break;
         }
     }
