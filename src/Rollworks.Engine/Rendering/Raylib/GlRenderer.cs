@@ -9,8 +9,10 @@ namespace Rollworks.Engine.Rendering.Raylib;
 internal static class GlRenderer
 {
     private const uint RendererName = 0x1F01; // GL_RENDERER
+    private const uint Multisample = 0x809D; // GL_MULTISAMPLE
 
     private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast", "Software Rasterizer", "SwiftShader"];
+    private static nint _library;
 
     /// <summary>The renderer of the context current on this thread, or null when it cannot be read.</summary>
     public static unsafe string? Current()
@@ -24,14 +26,29 @@ internal static class GlRenderer
         return text == 0 ? null : Marshal.PtrToStringUTF8(text);
     }
 
-    private const uint Multisample = 0x809D; // GL_MULTISAMPLE
+    public static bool IsSoftware(string? renderer) =>
+        renderer is not null && Array.Exists(SoftwareNames, n => renderer.Contains(n, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>
     /// True when the GL the window will get is certainly a software one: a Linux machine with no GPU
     /// device nodes. Known before the window opens, so the window is made without multisampling at all.
     /// </summary>
-    public static bool NoGpuDevice() =>
-        OperatingSystem.IsLinux() && !(Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri").Any());
+    public static bool NoGpuDevice()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        try
+        {
+            return !Directory.Exists("/dev/dri") || !Directory.EnumerateFileSystemEntries("/dev/dri").Any();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false; // cannot tell: keep what was asked for
+        }
+    }
 
     /// <summary>Rasterizes single-sampled into a multisampled window (cheaper, not as cheap as no samples).</summary>
     public static unsafe void DisableMultisample()
@@ -42,14 +59,19 @@ internal static class GlRenderer
         }
     }
 
-    public static bool IsSoftware(string? renderer) =>
-        renderer is not null && Array.Exists(SoftwareNames, n => renderer.Contains(n, StringComparison.OrdinalIgnoreCase));
-
     private static nint? Export(string function)
     {
-        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        return NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, function, out var address) ? address : null;
+        if (_library == 0)
+        {
+            string name = OperatingSystem.IsWindows() ? "opengl32.dll"
+                : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+                : "libGL.so.1";
+            if (!NativeLibrary.TryLoad(name, out _library))
+            {
+                return null;
+            }
+        }
+
+        return NativeLibrary.TryGetExport(_library, function, out var address) ? address : null;
     }
 }
