@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollworks.Engine.Animation;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Tweening;
@@ -44,5 +45,31 @@ public sealed class UiTweenTests
         text.FadeTo(0f, 0.2f);
         EngineLoop.RunFrame(0.2f);
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0f), text.Color);
+    }
+
+    [Fact]
+    public void ClipsFadeACanvasGroupThroughItsAlphaValue()
+    {
+        var label = UiTestScene.Box(_scene.Root, "Label", 0f, 0f, 100f, 50f).SceneObject;
+        var group = label.AddComponent<CanvasGroup>();
+        var clip = AnimationLibrary.Parse("fade", """
+            length: 1
+            loop: false
+            tracks:
+              - path: Label
+                property: value
+                name: alpha
+                keys: [[0, 1], [1, 0]]
+              - path: Label
+                property: value
+                name: other
+                keys: [[0, 5], [1, 5]]
+            """)!;
+        _scene.Root.AddComponent<Animator>().Play(clip);
+
+        EngineLoop.RunFrame(0.25f);
+        Assert.Equal(0.75f, group.Alpha, 3);
+        EngineLoop.RunFrame(1f);
+        Assert.Equal(0f, group.Alpha);
     }
 }

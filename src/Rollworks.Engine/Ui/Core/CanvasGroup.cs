@@ -1,10 +1,16 @@
+using Rollworks.Engine.Animation;
 using Rollworks.Engine.Scene;
 
 namespace Rollworks.Engine.Ui;
 
-/// <summary>Fades and disables a whole subtree: windows fade with it and ignore taps while closing.</summary>
-public sealed class CanvasGroup : Component
+/// <summary>
+/// Fades and disables a whole subtree: windows fade with it and ignore taps while closing. Animation
+/// clips fade it through a value track named "alpha".
+/// </summary>
+public sealed class CanvasGroup : Component, IAnimatedValue
 {
+    public const string AlphaValue = "alpha";
+
     private float _alpha = 1f;
     private bool _interactable = true;
 
@@ -39,4 +45,12 @@ public sealed class CanvasGroup : Component
 
     /// <summary>True: groups above this one do not affect the subtree.</summary>
     public bool IgnoreParentGroups { get; set; }
+
+    public void SetAnimatedValue(string name, float value)
+    {
+        if (name == AlphaValue)
+        {
+            Alpha = value;
+        }
+    }
 }
