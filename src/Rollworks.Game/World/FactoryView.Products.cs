@@ -1,0 +1,101 @@
+using System.Numerics;
+using Rollworks.Engine.Physics;
+using Rollworks.Game.Core;
+using Rollworks.Game.Economy;
+using Rollworks.Game.RefData;
+
+namespace Rollworks.Game.World;
+
+/// <summary>The factory's balls: thrown in batches by the machine, checked every five seconds.</summary>
+public sealed partial class FactoryView
+{
+    public const string ProductFolder = "Product";
+    public const string BallName = "Ball_0";
+    public const float ThrowImpulse = 30f;
+
+    /// <summary>Distance below the end marker past which a ball counts as fallen out.</summary>
+    public const float FallOutDepth = 50f;
+
+    /// <summary>The machine's animation event: one batch.</summary>
+    public void FixedLogicUpdate() => CreateProductView();
+
+    /// <summary>Throws one ball from each shown level model's spawn point, then reports the batch.</summary>
+    public void CreateProductView()
+    {
+        if (FactoryInfo is null || !FactoryInfo.IsUnlock())
+        {
+            return;
+        }
+
+        int style = FactoryMgr.Instance.BoostOpen ? FactoryViewMgr.Instance.CurStytle : 0;
+        int count = 0;
+        for (int i = 0; i < stepModelList.Count && i < bornPointList.Count; i++)
+        {
+            if (!stepModelList[i].ActiveSelf)
+            {
+                continue;
+            }
+
+            var point = bornPointList[i];
+            if (GenHero(point.Position) is not { } ball)
+            {
+                break;
+            }
+
+            ball.mRigidbody?.AddForce(ThrowImpulse * point.Forward, ForceMode.Impulse);
+            ball.SetData(this, style);
+            ballList.Add(ball);
+            count++;
+        }
+
+        Send.SendMsg(SendType.AddAchievement, new MsgPayload(MsgValue.FromEnum(AchievementType.Machine), 0, count, FactoryInfo.FactoryID));
+    }
+
+    /// <summary>A ball from the pool, placed at <paramref name="position"/>.</summary>
+    public ProductView? GenHero(Vector3 position)
+    {
+        var go = ObjectPool.Instance.Get(ProductFolder, BallName, false);
+        if (go is null)
+        {
+            return null;
+        }
+
+        var product = go.GetOrAddComponent<ProductView>();
+        product.PlaceAt(position);
+        return product;
+    }
+
+    /// <summary>Every live ball takes the look <paramref name="stytleID"/>.</summary>
+    public void ChangeStytle(int stytleID)
+    {
+        foreach (var ball in ballList)
+        {
+            ball.SetData(this, stytleID);
+        }
+    }
+
+    /// <summary>Takes back the balls that fell out of the factory or stopped moving.</summary>
+    public void ShiftUpdate()
+    {
+        float endY = EndTr?.Position.Y ?? 0f;
+        for (int i = ballList.Count - 1; i >= 0; i--)
+        {
+            if (i >= ballList.Count)
+            {
+                continue;
+            }
+
+            var ball = ballList[i];
+            if (endY - ball.Transform.Position.Y > FallOutDepth)
+            {
+                ball.Recycle();
+            }
+            else
+            {
+                ball.CheckStop();
+            }
+        }
+    }
+
+    public void RemoveBall(ProductView product) => ballList.Remove(product);
+}
