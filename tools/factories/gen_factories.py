@@ -1,0 +1,168 @@
+#!/usr/bin/env python3
+"""Writes the factory scene templates and the world's small templates, materials and clips:
+
+    python3 tools/factories/gen_factories.py
+
+resources/Prefab/Factory/Factory_1_1 .. Factory_1_5   the five maps (palette, track layouts per floor)
+resources/Prefab/Product/Ball_0                       the ball and its five looks
+resources/Prefab/Particle/Fx_Ball, SparkleYellow, coinCount
+resources/Animation/Machine.clip, EarnPop.clip
+resources/Material/FrontGlass, DomeGlass, Glow, Sky 1 .. Sky 5
+
+Every piece a ball can touch is a convex mesh; planks are 0.45 thick and falls short, so no ball passes
+through a track at the speeds they reach.
+"""
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(__file__))
+
+from scene import Node, TRACK, PRODUCT, color, mix, write_template  # noqa: E402
+from world import Floor, machine, end_marker  # noqa: E402
+from recipes import LAYOUTS  # noqa: E402
+from themes import THEMES  # noqa: E402
+
+ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
+RES = os.path.join(ROOT, "resources")
+HEADER = "Written by tools/factories/gen_factories.py; edit the generator, not this file."
+
+
+def factory(index, theme):
+    pal = theme["palette"]
+    root = Node("Factory_1_%d" % index, layer=TRACK)
+    root.comp("FactoryView", lookCamSize=1.5)
+    root.add(Node("LookPoint", (0, 8.9, 0)))
+    root.add(machine(pal))
+    floors = root.add(Node("Floors", layer=TRACK))
+    side = theme.get("first_side", 1)
+    for k, (layout, show, group) in enumerate(theme["floors"], start=1):
+        f = Floor(k, pal, show_step=show, check_group=group)
+        side = LAYOUTS[layout](f, side)
+        floors.add(f.finish(side * 4.9))
+    root.add(end_marker(pal))
+    return root
+
+
+def write(rel, root):
+    path = os.path.join(RES, rel + ".yaml")
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    write_template(path, root, HEADER)
+
+
+def write_text(rel, text):
+    path = os.path.join(RES, rel)
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "w", encoding="utf-8") as f:
+        f.write("# " + HEADER + "\n" + text)
+
+
+def ball():
+    """The ball: one rigid body, five looks (look 0 everyday, 1-4 for the speed boost) and a trail."""
+    b = Node("Ball_0", layer=PRODUCT)
+    b.comp("RigidBody", mass=3, linearDamping=0.05, angularDamping=0.2)
+    b.comp("SphereCollider", radius=0.3, friction=0.35, restitution=0.3)
+    b.comp("ProductView")
+    styles = b.add(Node("Styles", layer=PRODUCT))
+    plain = styles.add(Node("Style0", layer=PRODUCT))
+    plain.comp("MeshRenderer", mesh="Sphere", color=color("#ffffff")).comp("BallTint")
+    plain.scale = (0.6, 0.6, 0.6)
+    looks = [("#ff5d8f", "#ffd1e0"), ("#4cc9f0", "#d6f6ff"), ("#ffd23f", "#fff3c4"), ("#9b5de5", "#e9dcff")]
+    for i, (main, band) in enumerate(looks, start=1):
+        s = styles.add(Node("Style%d" % i, scale=(0.6, 0.6, 0.6), active=False, layer=PRODUCT))
+        s.comp("MeshRenderer", mesh="Sphere", color=color(main))
+        s.add(Node("Band", scale=(1.04, 0.3, 1.04), layer=PRODUCT)).comp("MeshRenderer", mesh="Sphere", color=color(band))
+        s.add(Node("Shine", (-0.2, 0.22, 0.3), scale=(0.25, 0.25, 0.25), layer=PRODUCT)).comp(
+            "MeshRenderer", mesh="Sphere", color=color("#ffffff"), material="Glow")
+    trail = b.add(Node("Trail", active=False, layer=PRODUCT))
+    trail.comp("Trail", lifetime=0.45, widthStart=0.5, widthEnd=0.05, colorStart=color("#fff6b0cc"),
+               colorEnd=color("#ff9de200"), minVertexDistance=0.12)
+    return b
+
+
+def puff():
+    """Where a stuck ball was taken away."""
+    p = Node("Fx_Ball")
+    p.comp("ParticleBurst", count=14, speedMin=1.2, speedMax=2.6, lifetimeMin=0.45, lifetimeMax=0.8, gravity=-0.8,
+           drag=2.5, spread=180, sizeStart=0.32, sizeEnd=0.05, colorStart=color("#ffffffee"), colorEnd=color("#d8e6ff00"))
+    return p
+
+
+def sparkle():
+    """The upgrade sparkle on the selected floor or machine."""
+    s = Node("SparkleYellow")
+    s.comp("ParticleBurst", count=40, speedMin=3.0, speedMax=6.5, lifetimeMin=0.6, lifetimeMax=1.1, gravity=5,
+           drag=1.2, spread=70, sizeStart=0.26, sizeEnd=0.0, colorStart=color("#fff27aff"), colorEnd=color("#ffb23a00"))
+    return s
+
+
+def earn_label():
+    """The floating '+gain' label: a small world canvas with one text, rising and fading over its life."""
+    label = Node("coinCount")
+    label.comp("Animator", clips=["EarnPop"])
+    text = label.add(Node("Text3D", scale=(0.01, 0.01, 0.01)))
+    text.comp("Canvas", renderMode="WorldSpace", sortOrder=5)
+    text.comp("RectTransform", sizeDelta=(400, 160))
+    text.comp("CanvasGroup", blocksRaycasts=False)
+    text.comp("Text", value="+0", fontSize=54, color=color("#fff27a"), alignment="MiddleCenter", raycastTarget=False)
+    text.comp("Outline", effectColor=color("#8a4b00cc"), effectDistance=(3, -3))
+    return label
+
+
+MACHINE_CLIP = """length: 3
+loop: true
+events: [{ time: 1.0, name: Event }]
+tracks:
+  - path: Gacha machine
+    property: scale
+    interpolation: smooth
+    keys: [[0, 1, 1, 1], [0.8, 1.05, 0.93, 1.05], [1.0, 0.96, 1.07, 0.96], [1.3, 1, 1, 1], [3, 1, 1, 1]]
+  - path: Gacha machine/Crank
+    property: rotation
+    interpolation: smooth
+    keys: [[0, 0, 0, 0], [1.0, 0, 0, -360], [3, 0, 0, -360]]
+  - path: Gacha machine/Knob
+    property: position
+    interpolation: smooth
+    keys: [[0, 0, 3.2, 0], [0.9, 0, 3.32, 0], [1.1, 0, 3.15, 0], [1.4, 0, 3.2, 0], [3, 0, 3.2, 0]]
+"""
+
+EARN_CLIP = """length: 2
+loop: false
+tracks:
+  - path: Text3D
+    property: position
+    interpolation: smooth
+    keys: [[0, 0, 0.2, 0], [0.6, 0, 1.1, 0], [2, 0, 1.6, 0]]
+  - path: Text3D
+    property: scale
+    interpolation: smooth
+    keys: [[0, 0.004, 0.004, 0.004], [0.15, 0.012, 0.012, 0.012], [0.3, 0.01, 0.01, 0.01], [2, 0.01, 0.01, 0.01]]
+  - path: Text3D
+    property: value
+    name: alpha
+    keys: [[0, 1], [1.3, 1], [2, 0]]
+"""
+
+MATERIALS = {
+    "FrontGlass.material": 'color: "#ffffff24"\ntransparent: true\n',
+    "DomeGlass.material": 'color: "#e8f6ff66"\ntransparent: true\n',
+    "Glow.material": 'color: "#ffffffd0"\nunlit: true\ntransparent: true\n',
+}
+
+
+def main():
+    for i, theme in enumerate(THEMES, start=1):
+        write("Prefab/Factory/Factory_1_%d" % i, factory(i, theme))
+        write_text("Material/Sky %d.material" % i, 'skyTop: "%s"\nskyBottom: "%s"\n' % theme["sky"])
+    write("Prefab/Product/Ball_0", ball())
+    write("Prefab/Particle/Fx_Ball", puff())
+    write("Prefab/Particle/SparkleYellow", sparkle())
+    write("Prefab/Particle/coinCount", earn_label())
+    write_text("Animation/Machine.clip", MACHINE_CLIP)
+    write_text("Animation/EarnPop.clip", EARN_CLIP)
+    for name, text in MATERIALS.items():
+        write_text("Material/" + name, text)
+
+
+if __name__ == "__main__":
+    main()
