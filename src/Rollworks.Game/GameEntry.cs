@@ -9,10 +9,14 @@ namespace Rollworks.Game;
 /// <summary>
 /// Where a run of the game begins: the host calls <see cref="Start"/> once its window (or headless
 /// loop) is ready and before the first frame. It opens the preference store, sends analytics to the
-/// save folder, puts the on-screen publisher simulations in place for a window run, and places Launch.
+/// save folder, puts the on-screen publisher simulations in place for a window run, loads the scene and
+/// places Launch.
 /// </summary>
 public static class GameEntry
 {
+    /// <summary>The one scene: the world camera and the sun.</summary>
+    public const string MainScene = "Main";
+
     public static void Start()
     {
         Prefs.Open(Application.SaveDirectory);
@@ -24,6 +28,7 @@ public static class GameEntry
             SDKBundle.Store = new DesktopStoreService();
         }
 
+        SceneLoader.Load(MainScene);
         new SceneObject("Launch").AddComponent<Launch>();
 
         // Subscribed after Launch, so these run once the game has written its state.
