@@ -2,6 +2,7 @@ using BenchmarkDotNet.Running;
 using Rollworks.Bench.Gallery;
 using Rollworks.Bench.Physics;
 using Rollworks.Bench.Render;
+using Rollworks.Bench.Factories;
 
 namespace Rollworks.Bench;
 
@@ -11,6 +12,7 @@ internal static class Program
     // Window frame time (under xvfb-run without a display): ... -- render [--frames N] [--balls N] [--screenshot FILE]
     // Gallery frame time in the window with 300 balls (under xvfb-run without a display): ... -- gallery [--frames N] [--balls N] [--no-msaa] [--screenshot FILE]
     // Physics steps paced like frames, engine against bare Jitter: ... -- physics [--frames N] [--single-threaded]
+    // Balls through a factory, headless: ... -- flow [--factory F] [--floors K] [--level L] [--machine M] [--seconds S]
     private static int Main(string[] args)
     {
         if (args is ["render", .. var rest])
@@ -26,6 +28,11 @@ internal static class Program
         if (args is ["physics", .. var physicsArgs])
         {
             return PhysicsMacro.Run(physicsArgs);
+        }
+
+        if (args is ["flow", .. var flowArgs])
+        {
+            return FlowMacro.Run(flowArgs);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
