@@ -70,7 +70,7 @@ public static class ColliderPointer
             return null;
         }
 
-        var ray = camera.ScreenPointToRay(Input.Input.PointerPosition);
+        var ray = camera.RayThrough(Input.Input.PointerPosition);
         return PhysicsWorld.Current.RayCast(ray, MaxDistance, LayerMask, out var hit) ? hit.SceneObject : null;
     }
 
@@ -84,7 +84,7 @@ public static class ColliderPointer
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is IColliderPointerListener listener && components[i].IsActiveAndEnabled)
+            if (components[i] is IColliderPointerListener listener && components[i].IsLive)
             {
                 call(listener);
             }

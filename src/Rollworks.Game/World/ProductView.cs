@@ -84,7 +84,7 @@ public sealed class ProductView : Component, ITriggerListener
             if (ObjectPool.Instance.Get(PuffFolder, PuffName, false) is { } puff)
             {
                 puff.Transform.Position = p;
-                puff.GetComponentInChildren<ParticleBurst>()?.Play();
+                puff.GetComponentInTree<ParticleBurst>()?.Play();
                 CoDelegator.StartRoutine(RecycleLater(puff));
             }
         }
@@ -185,7 +185,7 @@ public sealed class ProductView : Component, ITriggerListener
     /// <summary>A force checkpoint speeds a slow ball along its forward axis; a centre-force one pulls it in from afar.</summary>
     private void Push(CheckPoint checkPoint)
     {
-        if (mRigidbody is null || !IsActiveAndEnabled)
+        if (mRigidbody is null || !IsLive)
         {
             return;
         }

@@ -70,9 +70,11 @@ public sealed class LaunchTests : GameTest
         Assert.True(SoundMgr.Instance.bgSource.Clip?.Name == "BGM" || log.Contains("Failed Load_Music from Sound/BGM"));
 
         // Advertisements (step 2) exist when the settings (step 3) announce the language; the pool (4) and the spin wheel (14) come later.
-        // The UI root comes with the loading window, on the first frame.
-        Assert.Equal(["Launch", "UIRoot", "MyAdManager"], _roots);
-        Assert.Equal(["Launch", "UIRoot", "MyAdManager", "Pool", "SpinMgr"], SceneWorld.Current.Roots.Select(r => r.Name));
+        // The UI root comes with the loading window, on the first frame; the scene's camera and sun come before
+        // Launch, and the shown factory comes out of the pool with the world view.
+        Assert.Equal(["Main Camera", "Sun", "Launch", "UIRoot", "MyAdManager"], _roots);
+        Assert.Equal(["Main Camera", "Sun", "Launch", "UIRoot", "MyAdManager", "Pool", "SpinMgr", "Factory_1_1(Clone)"],
+            SceneWorld.Current.Roots.Select(r => r.Name));
     }
 
     [Fact]
