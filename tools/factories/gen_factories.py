@@ -17,7 +17,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 
-from scene import Node, TRACK, PRODUCT, color, mix, write_template  # noqa: E402
+from scene import Node, TRACK, PRODUCT, S, color, mix, num, scaled, write_template  # noqa: E402
 from world import Floor, machine, end_marker  # noqa: E402
 from recipes import LAYOUTS  # noqa: E402
 from themes import THEMES  # noqa: E402
@@ -30,8 +30,8 @@ HEADER = "Written by tools/factories/gen_factories.py; edit the generator, not t
 def factory(index, theme):
     pal = theme["palette"]
     root = Node("Factory_1_%d" % index, layer=TRACK)
-    root.comp("FactoryView", lookCamSize=1.5)
-    root.add(Node("LookPoint", (0, 8.9, 0)))
+    root.comp("FactoryView", lookCamSize=1.5 * S)
+    root.add(Node("LookPoint", scaled((0, 8.9, 0))))
     root.add(machine(pal))
     floors = root.add(Node("Floors", layer=TRACK))
     side = theme.get("first_side", 1)
@@ -58,10 +58,12 @@ def write_text(rel, text):
 
 def ball():
     """The ball: one rigid body, five looks (look 0 everyday, 1-4 for the speed boost) and a trail."""
-    b = Node("Ball_0", layer=PRODUCT)
-    b.comp("RigidBody", mass=3, linearDamping=0.05, angularDamping=0.2)
+    # At world size, with the world's gravity; light enough that the machine's impulse of 30 throws it at
+    # 10 design units a second.
+    b = Node("Ball_0", scale=(S, S, S), layer=PRODUCT)
+    b.comp("RigidBody", mass=3 / S, linearDamping=0.05, angularDamping=0.2)
     b.comp("SphereCollider", radius=0.3, friction=0.35, restitution=0.3)
-    b.comp("ProductView")
+    b.comp("ProductView", stillThreshold=0.3 * S)
     styles = b.add(Node("Styles", layer=PRODUCT))
     plain = styles.add(Node("Style0", layer=PRODUCT))
     plain.comp("MeshRenderer", mesh="Sphere", color=color("#ffffff")).comp("BallTint")
@@ -74,24 +76,24 @@ def ball():
         s.add(Node("Shine", (-0.2, 0.22, 0.3), scale=(0.25, 0.25, 0.25), layer=PRODUCT)).comp(
             "MeshRenderer", mesh="Sphere", color=color("#ffffff"), material="Glow")
     trail = b.add(Node("Trail", active=False, layer=PRODUCT))
-    trail.comp("Trail", lifetime=0.45, widthStart=0.5, widthEnd=0.05, colorStart=color("#fff6b0cc"),
-               colorEnd=color("#ff9de200"), minVertexDistance=0.12)
+    trail.comp("Trail", lifetime=0.45, widthStart=0.5 * S, widthEnd=0.05 * S, colorStart=color("#fff6b0cc"),
+               colorEnd=color("#ff9de200"), minVertexDistance=0.12 * S)
     return b
 
 
 def puff():
     """Where a stuck ball was taken away."""
     p = Node("Fx_Ball")
-    p.comp("ParticleBurst", count=14, speedMin=1.2, speedMax=2.6, lifetimeMin=0.45, lifetimeMax=0.8, gravity=-0.8,
-           drag=2.5, spread=180, sizeStart=0.32, sizeEnd=0.05, colorStart=color("#ffffffee"), colorEnd=color("#d8e6ff00"))
+    p.comp("ParticleBurst", count=14, speedMin=1.2 * S, speedMax=2.6 * S, lifetimeMin=0.45, lifetimeMax=0.8, gravity=-0.8 * S,
+           drag=2.5, spread=180, sizeStart=0.32 * S, sizeEnd=0.05 * S, colorStart=color("#ffffffee"), colorEnd=color("#d8e6ff00"))
     return p
 
 
 def sparkle():
     """The upgrade sparkle on the selected floor or machine."""
     s = Node("SparkleYellow")
-    s.comp("ParticleBurst", count=40, speedMin=3.0, speedMax=6.5, lifetimeMin=0.6, lifetimeMax=1.1, gravity=5,
-           drag=1.2, spread=70, sizeStart=0.26, sizeEnd=0.0, colorStart=color("#fff27aff"), colorEnd=color("#ffb23a00"))
+    s.comp("ParticleBurst", count=40, speedMin=3.0 * S, speedMax=6.5 * S, lifetimeMin=0.6, lifetimeMax=1.1, gravity=5 * S,
+           drag=1.2, spread=70, sizeStart=0.26 * S, sizeEnd=0.0, colorStart=color("#fff27aff"), colorEnd=color("#ffb23a00"))
     return s
 
 
@@ -99,7 +101,7 @@ def earn_label():
     """The floating '+gain' label: a small world canvas with one text, rising and fading over its life."""
     label = Node("coinCount")
     label.comp("Animator", clips=["EarnPop"])
-    text = label.add(Node("Text3D", scale=(0.01, 0.01, 0.01)))
+    text = label.add(Node("Text3D", scale=(0.01 * S, 0.01 * S, 0.01 * S)))
     text.comp("Canvas", renderMode="WorldSpace", sortOrder=5)
     text.comp("RectTransform", sizeDelta=(400, 160))
     text.comp("CanvasGroup", blocksRaycasts=False)
@@ -108,14 +110,21 @@ def earn_label():
     return label
 
 
-MACHINE_CLIP = """length: 3
+def keys(rows, scale=1.0):
+    """Clip keys: time, then values multiplied by scale."""
+    return "[" + ", ".join("[" + ", ".join([num(r[0])] + [num(v * scale) for v in r[1:]]) + "]" for r in rows) + "]"
+
+
+def machine_clip():
+    """Three seconds a batch: the machine squashes, the crank turns once, the knob hops; the balls come at 1 s."""
+    return f"""length: 3
 loop: true
-events: [{ time: 1.0, name: Event }]
+events: [{{ time: 1.0, name: Event }}]
 tracks:
   - path: Gacha machine
     property: scale
     interpolation: smooth
-    keys: [[0, 1, 1, 1], [0.8, 1.05, 0.93, 1.05], [1.0, 0.96, 1.07, 0.96], [1.3, 1, 1, 1], [3, 1, 1, 1]]
+    keys: {keys([(0, 1, 1, 1), (0.8, 1.05, 0.93, 1.05), (1.0, 0.96, 1.07, 0.96), (1.3, 1, 1, 1), (3, 1, 1, 1)], S)}
   - path: Gacha machine/Crank
     property: rotation
     interpolation: smooth
@@ -126,22 +135,26 @@ tracks:
     keys: [[0, 0, 3.2, 0], [0.9, 0, 3.32, 0], [1.1, 0, 3.15, 0], [1.4, 0, 3.2, 0], [3, 0, 3.2, 0]]
 """
 
-EARN_CLIP = """length: 2
+
+def earn_clip():
+    """The label pops up, rises and fades over two seconds."""
+    return f"""length: 2
 loop: false
 tracks:
   - path: Text3D
     property: position
     interpolation: smooth
-    keys: [[0, 0, 0.2, 0], [0.6, 0, 1.1, 0], [2, 0, 1.6, 0]]
+    keys: {keys([(0, 0, 0.2, 0), (0.6, 0, 1.1, 0), (2, 0, 1.6, 0)], S)}
   - path: Text3D
     property: scale
     interpolation: smooth
-    keys: [[0, 0.004, 0.004, 0.004], [0.15, 0.012, 0.012, 0.012], [0.3, 0.01, 0.01, 0.01], [2, 0.01, 0.01, 0.01]]
+    keys: {keys([(0, 0.004, 0.004, 0.004), (0.15, 0.012, 0.012, 0.012), (0.3, 0.01, 0.01, 0.01), (2, 0.01, 0.01, 0.01)], S)}
   - path: Text3D
     property: value
     name: alpha
     keys: [[0, 1], [1.3, 1], [2, 0]]
 """
+
 
 MATERIALS = {
     "FrontGlass.material": 'color: "#ffffff24"\ntransparent: true\n',
@@ -158,8 +171,8 @@ def main():
     write("Prefab/Particle/Fx_Ball", puff())
     write("Prefab/Particle/SparkleYellow", sparkle())
     write("Prefab/Particle/coinCount", earn_label())
-    write_text("Animation/Machine.clip", MACHINE_CLIP)
-    write_text("Animation/EarnPop.clip", EARN_CLIP)
+    write_text("Animation/Machine.clip", machine_clip())
+    write_text("Animation/EarnPop.clip", earn_clip())
     for name, text in MATERIALS.items():
         write_text("Material/" + name, text)
 

@@ -3,7 +3,7 @@ they fall along that wall) and returns the side they leave on. Ramps slope 8 to 
 two balls wide and drops are short, so balls keep rolling and nothing jams."""
 import math
 
-from scene import Node, TRACK, color, mix
+from scene import Node, TRACK, S, color, mix
 from pieces import (mesh, peg, bumper, wall, trigger, booster, gear, fan, LANE_BACK, LANE_DEPTH, LANE_MID,
                     INNER, HALF_H)
 
@@ -148,7 +148,7 @@ def kicker(f, e):
     k = Row(f, "Kicker", e * 1.6, -1.6, e * 3.5, -1.05)
     angle = math.degrees(math.atan2(0.55, 1.9))
     mx, my = k.at(0.5)
-    booster(f.base, "Booster", mx, my + 0.55, angle if e > 0 else 180 - angle, 1.7, 6.5, pal["glow"])
+    booster(f.base, "Booster", mx, my + 0.55, angle if e > 0 else 180 - angle, 1.7, 6.5 * S, pal["glow"])
     a.spots(0.25, 0.5, 0.75)
     b.spots(0.12, 0.26, 0.4, 0.54, 0.68, 0.82)
     f.gadgets([(-e * 3.6, 2.55), (e * 1.0, 0.4), (e * 4.4, 0.3), (-e * 1.6, -1.9), (-e * 3.9, -2.6), (e * 1.2, -2.8)])
@@ -194,7 +194,8 @@ def whirl(f, e):
     f.ramp("BowlR", INNER, 1.2, 0.85, 0.0)
     # Pulls towards the hole between the bowl's halves.
     trigger(f.base, "Whirlpool", (0, -0.4, LANE_MID), (10.6, 1.8, LANE_DEPTH), centre=(0, 1.3, 0),
-            mIsTriggerCenterForce=True, mCenterDis=0.9, mCenterV=2.5)
+            # The pull is force per unit of distance: at world size the distance grows and the ball is lighter.
+            mIsTriggerCenterForce=True, mCenterDis=0.9 * S, mCenterV=2.5 / S)
     swirl = Node("Vortex", (0, 0.9, WALL_FACE + 0.08), tag="Rotator", layer=TRACK)
     swirl.comp("RotateProxy", speed=(0, 0, 90))
     for i in range(4):

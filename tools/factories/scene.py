@@ -1,6 +1,10 @@
 """Scene-object trees as plain dicts, and the YAML text the template loader reads."""
 import math
 
+# The world is authored in design units and shown at this size (the game's gravity is scaled alike), so
+# the camera's fixed drag of 250 units a screen height moves about a screen.
+S = 8.0
+
 # Layers the world uses (named by the game at start-up).
 TRACK = 8
 FLOOR_UI = 9
@@ -18,6 +22,10 @@ def num(v):
         r = 0.0
     text = ("%.4f" % r).rstrip("0").rstrip(".")
     return text if text not in ("", "-0") else "0"
+
+
+def scaled(v):
+    return tuple(c * S for c in v)
 
 
 def vec(*vs):

@@ -1,7 +1,7 @@
 """The parts every factory shares: floors, the ball machine, the end marker with its hopper."""
 import math
 
-from scene import Node, TRACK, FLOOR_UI, color, mix
+from scene import Node, TRACK, FLOOR_UI, S, color, mix, scaled
 from pieces import (mesh, ramp, peg, wall, gate, trigger, pillar, LANE_BACK, LANE_FRONT, LANE_DEPTH,
                     LANE_MID, INNER, HALF_H)
 from scene import Raw
@@ -25,18 +25,20 @@ class Floor:
         self.k = k
         self.pal = pal
         self.check_group = check_group
-        self.node = Node("Floor%d" % k, (0, floor_y(k), 0), layer=TRACK)
-        self.node.comp("FloorView", FloorHeight=FLOOR_SPACING * (k - 1) + 2, ShowStepType=show_step,
-                       OffestEnd=(0, -FLOOR_SPACING, 0), isMoveEnd=True, isCheckGroup=check_group, lookCamSize=-1)
-        self.frame = self.node.add(Node("Frame", layer=TRACK))
-        self.base = self.node.add(Node("Base", layer=TRACK))
-        self.level = self.node.add(Node("Level", layer=TRACK))
+        # The floor object and its panel are at world size; its geometry is drawn in design units below
+        # containers that carry the world scale.
+        self.node = Node("Floor%d" % k, scaled((0, floor_y(k), 0)), layer=TRACK)
+        self.node.comp("FloorView", FloorHeight=(FLOOR_SPACING * (k - 1) + 2) * S, ShowStepType=show_step,
+                       OffestEnd=scaled((0, -FLOOR_SPACING, 0)), isMoveEnd=True, isCheckGroup=check_group, lookCamSize=-S)
+        self.frame = self.node.add(Node("Frame", scale=(S, S, S), layer=TRACK))
+        self.base = self.node.add(Node("Base", scale=(S, S, S), layer=TRACK))
+        self.level = self.node.add(Node("Level", scale=(S, S, S), layer=TRACK))
         # Step models sit where the next floor will be, so the end marker placed on them lands there.
         self.lv = [self.level.add(Node("Lv%d" % (i + 1), (0, -FLOOR_SPACING, 0), layer=TRACK)) for i in range(STEPS)]
-        self.next = self.node.add(Node("NextStep", layer=TRACK))
-        self.checks = self.node.add(Node("CheckPoint", layer=TRACK))
+        self.next = self.node.add(Node("NextStep", scale=(S, S, S), layer=TRACK))
+        self.checks = self.node.add(Node("CheckPoint", scale=(S, S, S), layer=TRACK))
         self.node.add(Node("LookPoint"))
-        self.node.add(Node("Canvas", (-3.7, -2.55, 1.7), template="ui/Prefab/FloorUI", layer=FLOOR_UI))
+        self.node.add(Node("Canvas", scaled((-3.7, -2.55, 1.7)), template="ui/Prefab/FloorUI", layer=FLOOR_UI))
         self.spots = []
         self.first = None
         self.spawn_points = []
@@ -131,12 +133,12 @@ class Floor:
 
 def machine(pal):
     """The ball machine: a glass dome of marbles on a body with ten spouts; the first three always show."""
-    m = Node("Gacha machine", (0, MACHINE_Y, 0), layer=TRACK)
+    m = Node("Gacha machine", scaled((0, MACHINE_Y, 0)), layer=TRACK)
     m.comp("Animator", clips=["Machine"], speed=0)
     m.comp("AnimatorEventProxy")
-    m.add(Node("Canvas", (3.6, 1.55, 1.7), template="ui/Prefab/MachineUI", layer=FLOOR_UI))
+    m.add(Node("Canvas", scaled((3.6, 1.55, 1.7)), template="ui/Prefab/MachineUI", layer=FLOOR_UI))
 
-    model = m.add(Node("Gacha machine", layer=TRACK))
+    model = m.add(Node("Gacha machine", scale=(S, S, S), layer=TRACK))
     model.comp("MeshRenderer", mesh="RoundedBox(5.4, 1.7, 2.4, 0.45)", color=color(pal["machine"]))
     model.comp("BoxCollider", size=(5.4, 1.7, 2.4))
     mesh(model, "Belt", "RoundedBox(5.5, 0.34, 2.5, 0.15)", (0, -0.55, 0), pal["machine_trim"])
@@ -154,7 +156,7 @@ def machine(pal):
     mesh(crank, "Grip", "Sphere", (0.25, 0.95, 0), pal["cap"], scale=(0.42, 0.42, 0.42))
 
     level = model.add(Node("Level", layer=TRACK))
-    marbles = m.add(Node("Marbles"))
+    marbles = m.add(Node("Marbles", scale=(S, S, S)))
     order = [0, -1, 1, -2, 2, -3, 3, -4, 4, -5]
     for i, slot in enumerate(order):
         x = spout_x(slot)
@@ -168,7 +170,7 @@ def machine(pal):
         # Forward (+Z) turned to point down, leaning outward with the spout's place.
         marbles.add(Node("Point%d" % (i + 1), (x, SPOUT_Y - 0.45, 0), down_and_out(tilt)))
     # The shaft between the spouts and the first floor: no ball leaves the lane on its way down.
-    shaft = m.add(Node("Shaft", layer=TRACK))
+    shaft = m.add(Node("Shaft", scale=(S, S, S), layer=TRACK))
     top = SPOUT_Y - 0.2
     bottom = floor_y(1) + HALF_H - MACHINE_Y
     h = top - bottom
@@ -195,8 +197,8 @@ def down_and_out(tilt_deg):
 def end_marker(pal):
     """Placed under the lowest floor shown: the next-floor panel, and a hopper that takes the balls back."""
     e = Node("EndTr", layer=TRACK)
-    e.add(Node("FactoryUI", (0, -0.9, 1.7), template="ui/Prefab/FactoryUI", layer=FLOOR_UI))
-    hopper = e.add(Node("Hopper", layer=TRACK))
+    e.add(Node("FactoryUI", scaled((0, -0.9, 1.7)), template="ui/Prefab/FactoryUI", layer=FLOOR_UI))
+    hopper = e.add(Node("Hopper", scale=(S, S, S), layer=TRACK))
     solid = []
     solid.append(ramp(hopper, "FunnelL", -INNER, 2.1, -1.05, 0.7, pal["hopper"], edge=pal["trim"]))
     solid.append(ramp(hopper, "FunnelR", INNER, 2.1, 1.05, 0.7, pal["hopper"], edge=pal["trim"]))

@@ -35,7 +35,7 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
 
     public void Init()
     {
-        WorldLayers.Define();
+        WorldSetup.Apply();
         InitFactory();
         InitMsg();
     }
