@@ -21,14 +21,8 @@ public sealed partial class FactoryView
         }
 
         isFlashingOn = isShow;
-        if (isShow)
-        {
-            SoundMgr.Instance.PlaySound("click_2");
-        }
-
-        highlightable?.SetFlashing(isShow);
         FactoryUI?.Show(isShow);
-        CameraViewMgr.Instance.SetTarget(isShow ? lookPoint : null, isShow ? lookCamSize : 0f);
+        Selection.Show(isShow, highlightable, lookPoint, lookCamSize);
     }
 
     /// <summary>Deselects the machine (when a floor was touched) and every floor but <paramref name="floor"/>.</summary>

@@ -254,14 +254,8 @@ public class FloorView : Component
         }
 
         isFlashingOn = isShow;
-        if (isShow)
-        {
-            SoundMgr.Instance.PlaySound("click_2");
-        }
-
-        highlightable?.SetFlashing(isShow);
         floorUI?.Show(isShow);
-        CameraViewMgr.Instance.SetTarget(isShow ? lookPoint : null, isShow ? lookCamSize : 0f);
+        Selection.Show(isShow, highlightable, lookPoint, lookCamSize);
     }
 
     public void OnMouseDownEvent(ClickType clickType)
