@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollworks.Engine.Scene;
 using Rollworks.Engine.Templates;
 using Rollworks.Engine.Timing;
+using Rollworks.Engine.Tweening;
 
 namespace Rollworks.Engine.Ui;
 
@@ -176,7 +177,7 @@ public sealed class ScrollArea : Component, IDragListener, IWheelListener
                 float speed = velocity[axis];
                 if (Bounds == ScrollBounds.Elastic && offset[axis] != 0f)
                 {
-                    position[axis] = Spring.SmoothDamp(position[axis], position[axis] + offset[axis], ref speed, Elasticity, dt);
+                    position[axis] = Spring.Follow(position[axis], position[axis] + offset[axis], ref speed, Elasticity, dt);
                     speed = MathF.Abs(speed) < 1f ? 0f : speed;
                 }
                 else if (Inertia)
