@@ -5,6 +5,7 @@ using Rollworks.Game.Economy;
 using Rollworks.Game.Features;
 using Rollworks.Game.Platform;
 using Rollworks.Game.RefData;
+using Rollworks.Game.Ui.Hud;
 using Rollworks.Game.World;
 
 namespace Rollworks.Game.Core;
@@ -76,6 +77,7 @@ public sealed class Launch : SingletonComponent<Launch>
         GameCulture.Apply();
         GetOrAddComponent<CoDelegator>();
         GetOrAddComponent<SoundMgr>();
+        GetOrAddComponent<EscapeKey>();
         Application.NeverSleep = true;
         Application.VSyncCount = 1;
         SceneObject.KeepAcrossLoads = true;

@@ -2,6 +2,7 @@ using Rollworks.Engine.Timing;
 using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
 using Rollworks.Game.RefData;
+using Rollworks.Game.Ui.Hud;
 
 namespace Rollworks.Game.Economy;
 
@@ -162,6 +163,7 @@ public sealed partial class FactoryMgr : Singleton<FactoryMgr>
         }
 
         FactorysPerSecondIncome = Amounts.Saturate(sum);
+        TopDataWindow.RefreshShownIncome();
     }
 
     public void OnSaveGame(in MsgPayload objs)

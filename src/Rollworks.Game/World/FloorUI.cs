@@ -1,29 +1,95 @@
+using System.Numerics;
+using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Scene;
+using Rollworks.Engine.Tweening;
+using Rollworks.Engine.Ui;
+using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
+using Rollworks.Game.Ui.Framework;
+using Rollworks.Game.Ui.Hud;
+using Rollworks.Game.Ui.Windows;
 
 namespace Rollworks.Game.World;
 
-/// <summary>A floor's world panel: level, income and the upgrade button.</summary>
+/// <summary>
+/// A floor's panel in the world: its number, level, stars, income per second, the upgrade button with
+/// its price, and at the top level the reset button that leads to the floor's prestige.
+/// </summary>
 public sealed class FloorUI
 {
+    private readonly SceneObject upgradeGo;
+    private readonly SceneObject imgUpgradeGray;
+    private readonly SceneObject fillBG;
+    private readonly Image imgFill;
+    private readonly Image imgMedal;
+    private readonly Text txtIndex;
+    private readonly Text txtCost;
+    private readonly Text txtLevel;
+    private readonly Text txtIncome;
+    private readonly SceneObject startsTR;
+    private readonly Button btnReset;
+    private readonly Button btnUpgrade;
+    private readonly Button btnShow;
+    private readonly List<SceneObject> starList = [];
+    private readonly Image showImg;
+    private readonly Pulse scaleTw;
+    private int curLv = -1;
+    private Tween? shakeTw;
+    private ShownAmount shownCost = new();
+    private ShownAmount shownIncome = new();
+
     public FloorUI(SceneObject itemGO)
     {
         ItemGO = itemGO;
-        Trans = itemGO.Transform;
+        upgradeGo = Controls.Find(itemGO, "Upgrade");
+        imgUpgradeGray = Controls.Find(itemGO, "Upgrade/btnUpgrade/gray");
+        fillBG = Controls.Find(itemGO, "Upgrade/Progress bar_BG");
+        imgFill = Controls.Get<Image>(itemGO, "Upgrade/Progress bar_BG/Progress bar");
+        imgMedal = Controls.Get<Image>(itemGO, "Upgrade/layout/IconMedal");
+        txtIndex = Controls.Get<Text>(itemGO, "Upgrade icon/Text");
+        txtCost = Controls.Get<Text>(itemGO, "Upgrade/btnUpgrade/Text");
+        txtLevel = Controls.Get<Text>(itemGO, "Upgrade/layout/txtLv");
+        txtIncome = Controls.Get<Text>(itemGO, "Upgrade/TextEfficiency");
+        startsTR = Controls.Find(itemGO, "Upgrade/Progress bar_BG/StarBg");
+        btnReset = Controls.Get<Button>(itemGO, "Upgrade/Reset");
+        btnUpgrade = Controls.Get<Button>(itemGO, "Upgrade/btnUpgrade");
+        btnShow = Controls.Get<Button>(itemGO, "Upgrade icon");
+        Panel.CollectStars(startsTR, starList);
+        showImg = Controls.Get<Image>(itemGO, "Upgrade icon/Image (1)");
+        scaleTw = new Pulse(showImg.Transform);
+
+        Util.AddListener(btnReset.OnClick, OnResetClick, effectSount: "click");
+        btnUpgrade.OnClick.AddListener(OnUpgradeClick);
+        btnShow.OnClick.AddListener(OnShowClick);
     }
 
     public SceneObject ItemGO { get; }
 
-    public Transform Trans { get; }
+    public Transform Trans => ItemGO.Transform;
 
     public FloorView? FloorView { get; private set; }
 
     public FloorInfo? FloorInfo { get; private set; }
 
+    /// <summary>The upgrade part is open.</summary>
+    public bool IsShown => upgradeGo.ActiveSelf;
+
+    /// <summary>The reset button stands in for the upgrade button.</summary>
+    public bool IsResetShown => btnReset.SceneObject.ActiveSelf;
+
     public void SetData(FloorView floorView)
     {
         FloorView = floorView;
         FloorInfo = floorView.FloorInfo;
+        if (FloorInfo is null)
+        {
+            Log.Error("FloorInfo is null!");
+            return;
+        }
+
+        txtIndex.Value = FloorInfo.GetFloorIndex().ToString(GameCulture.EnUs);
+        Refresh();
+        Show(false);
         ItemGO.SetActive(true);
     }
 
@@ -31,16 +97,118 @@ public sealed class FloorUI
     {
         FloorView = null;
         FloorInfo = null;
+        curLv = -1;
+        shownCost.Forget();
+        shownIncome.Forget();
         ItemGO.SetActive(false);
     }
 
     public void Refresh()
     {
+        if (FloorInfo is not { } floor)
+        {
+            return;
+        }
+
+        if (floor.Level != curLv)
+        {
+            curLv = floor.Level;
+            Util.SetText(txtLevel, "LV {0}", curLv);
+            SetStar();
+            imgFill.FillAmount = floor.GetStepProgress();
+            bool reset = floor.IsMax() && !floor.IsPrestigeMax();
+            startsTR.SetActive(!reset);
+            fillBG.SetActive(!reset);
+            btnUpgrade.SceneObject.SetActive(!reset);
+            btnReset.SceneObject.SetActive(reset);
+            imgMedal.SceneObject.SetActive(floor.PrestigeLv > 0);
+            if (floor.PrestigeLv > 0)
+            {
+                Util.SetSprite(imgMedal, "ranking" + floor.PrestigeLv.ToString(GameCulture.EnUs), "UI", false);
+            }
+        }
+
+        bool isMax = floor.IsMax();
+        if (shownCost.Changed(isMax ? double.NegativeInfinity : floor.GetUpgradeCost()))
+        {
+            Util.SetText(txtCost, isMax ? "Max" : Panel.Amount(floor.GetUpgradeCost()));
+        }
+
+        bool canUpgrade = floor.CanUpgrade();
+        showImg.Sprite = IsResetShown ? FactoryMgr.Instance.ResetIcon
+            : canUpgrade ? FactoryMgr.Instance.UpgradeIcon : FactoryMgr.Instance.GrayIcon;
+        imgUpgradeGray.SetActive(!canUpgrade);
+        RefreshIncome();
+        scaleTw.Set(canUpgrade);
+    }
+
+    /// <summary>Stars for the steps the floor has reached.</summary>
+    public void SetStar()
+    {
+        int step = FloorInfo?.GetShowStep() ?? 0;
+        for (int i = 0; i < starList.Count; i++)
+        {
+            starList[i].SetActive(i < step);
+        }
     }
 
     public void RefreshIncome()
     {
+        if (FloorInfo is { } floor && shownIncome.Changed(floor.GetPerSecondIncome()))
+        {
+            txtIncome.Value = Panel.Amount(floor.GetPerSecondIncome()) + "/s";
+        }
     }
 
-    public void Show(bool isShow) => ItemGO.Find("Upgrade")?.SetActive(isShow);
+    /// <summary>Opens or closes the upgrade part; the icon button stands in while it is closed, unless nothing is left to do.</summary>
+    public void Show(bool isShow)
+    {
+        if (upgradeGo.ActiveSelf == isShow)
+        {
+            return;
+        }
+
+        upgradeGo.SetActive(isShow);
+        bool done = FloorInfo is { } floor && floor.IsMax() && floor.IsPrestigeMax();
+        btnShow.SceneObject.SetActive(!isShow && !done);
+    }
+
+    public void OnUpgradeClick()
+    {
+        if (FloorInfo is not { } floor || !floor.CanUpgrade())
+        {
+            return;
+        }
+
+        if (!floor.TryUpgrade())
+        {
+            PellMsgTipWindow.Instance.ShowNoCashTip();
+            return;
+        }
+
+        CameraViewMgr.Instance.PlayUpgradeEffect();
+        Bounce();
+        Panel.Celebrate();
+    }
+
+    public void OnResetClick()
+    {
+        WindowMgr.Instance.OpenWindow<ResetFloorWindow>();
+        if (FloorInfo is not null)
+        {
+            ResetFloorWindow.Instance?.SetData(FloorInfo);
+        }
+    }
+
+    public void OnShowClick() => FloorView?.ShowFlashing(true);
+
+    /// <summary>The income text jumps after an upgrade: up, down, and back to rest.</summary>
+    private void Bounce()
+    {
+        shakeTw?.Stop();
+        var t = txtIncome.Transform;
+        shakeTw = Tween.Scale(t, 1.3f, 0.1f).OnDone(() =>
+            shakeTw = Tween.Scale(t, 0.8f, 0.2f).OnDone(() =>
+                shakeTw = Tween.Scale(t, 1f, 0.1f).OnDone(() => t.LocalScale = Vector3.One)));
+    }
 }

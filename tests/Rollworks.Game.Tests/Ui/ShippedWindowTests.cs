@@ -2,6 +2,7 @@ using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Resources;
 using Rollworks.Game.Core;
+using Rollworks.Game.Economy;
 using Rollworks.Game.RefData;
 using Rollworks.Game.Tests.RefData;
 using Rollworks.Game.Tests.Support;
@@ -26,6 +27,13 @@ public sealed class ShippedWindowTests : RefDataFixture
     [MemberData(nameof(WindowNames))]
     public void EveryWindowTemplateBuildsItsWindowAndOpensAndClosesCleanly(string name)
     {
+        // The heads-up windows show the factories: they open over a started economy.
+        var tables = RefDataMgr.Instance.Init();
+        while (tables.MoveNext())
+        {
+        }
+
+        FactoryMgr.Instance.Init();
         using var log = Log.Capture();
 
         var window = WindowMgr.Instance.GetWindow(name)!;

@@ -1,0 +1,30 @@
+using Rollworks.Engine.Scene;
+using Rollworks.Game.Core;
+
+namespace Rollworks.Game.World;
+
+/// <summary>What the world panels share: the stars, the amount format and the upgrade feedback.</summary>
+internal static class Panel
+{
+    /// <summary>The stars of a star group: the first child of each of its children, in order.</summary>
+    public static void CollectStars(SceneObject group, List<SceneObject> stars)
+    {
+        stars.Clear();
+        foreach (var slot in group.Children)
+        {
+            if (slot.Children.Count > 0)
+            {
+                stars.Add(slot.Children[0]);
+            }
+        }
+    }
+
+    public static string Amount(double value) => ToolMgr.ACNum(value, false, 3);
+
+    /// <summary>A light buzz and the upgrade sound.</summary>
+    public static void Celebrate()
+    {
+        SettingsMgr.Instance.PlayVibrate(HapticType.LightImpact);
+        SoundMgr.Instance.PlaySound("upgrade");
+    }
+}

@@ -1,0 +1,123 @@
+using Rollworks.Engine.Hosting;
+using Rollworks.Engine.Prefs;
+using Rollworks.Engine.Scene;
+using Rollworks.Game.Core;
+using Rollworks.Game.Economy;
+using Rollworks.Game.Tests.Support;
+using Rollworks.Game.World;
+
+namespace Rollworks.Game.Tests.Hud;
+
+/// <summary>
+/// The main screen in a real (hidden) window over a factory with three floors built, written as PNGs
+/// into $ROLLWORKS_SHOTS for judging by eye; without that variable they are drawn and thrown away.
+/// </summary>
+public sealed class HudScreenshotTests : GameTest
+{
+    private readonly string _saveDir = Directory.CreateTempSubdirectory("hud-shots-").FullName;
+    private readonly string? _shots = Environment.GetEnvironmentVariable("ROLLWORKS_SHOTS");
+
+    public HudScreenshotTests()
+    {
+        Prefs.Open(_saveDir);
+        foreach (var (floor, level) in (ReadOnlySpan<(int, int)>)[(1, 12), (2, 5), (3, 1)])
+        {
+            LocalSave.SetInt(SaveKeys.FloorLevel(floor, 1), level);
+        }
+
+        LocalSave.SetAmount(SaveKeys.Gold, 1_234_567);
+        LocalSave.SetAmount(SaveKeys.Diamond, 85);
+        LocalSave.SetInt("CEOLv_1", 1);
+        LocalSave.SetInt("CEOLv_2", 2);
+        Prefs.Close();
+    }
+
+    public override void Dispose()
+    {
+        Application.Reset();
+        base.Dispose();
+        Directory.Delete(_saveDir, recursive: true);
+    }
+
+    [WindowFact]
+    public void TheMainScreenDraws() => Shoot("hud-main", 540, 960);
+
+    [WindowFact]
+    public void TheMainScreenDrawsOnAWideScreen() => Shoot("hud-main-wide", 1200, 900);
+
+    [WindowFact]
+    public void ASelectedFloorShowsItsUpgradeCard() =>
+        Shoot("hud-floor", 540, 960, () => FactoryViewMgr.Instance.currentFactoryView!.GetFloorViewWithID(2)!.ShowFlashing(true));
+
+    [WindowFact]
+    public void TheSelectedMachineShowsItsUpgradeCard() => Shoot("hud-machine", 540, 960, FactoryViewMgr.Instance.LookMachineUpgrade);
+
+    [WindowFact]
+    public void TheNextFloorPanelWaitsUnderTheLowestFloor() =>
+        Shoot("hud-next-floor", 540, 960, () => Send.SendMsg(SendType.CameraToLastLockFloor));
+
+    [WindowFact]
+    public void BoostsShowTheirMultiplierAndTimer() => Shoot("hud-boosts", 540, 960, () =>
+    {
+        BoostMgr.Instance.AddBoost(1, use: true, showTip: false);
+        Send.SendMsg(SendType.OpenBoost, new MsgPayload(2));
+    });
+
+    [WindowFact]
+    public void ANewFactorysFirstFloorCountsDownItsBuildingTime()
+    {
+        Prefs.Open(_saveDir);
+        for (int floor = 4; floor <= 5; floor++)
+        {
+            LocalSave.SetInt(SaveKeys.FloorLevel(floor, 1), 1);
+        }
+
+        LocalSave.SetInt(SaveKeys.CurrentFactoryId, 2);
+        LocalSave.SetTimestamp(SaveKeys.FloorUnlockTime(6, 2), TimeMgr.GetTimeStamp(true) - 100);
+        Prefs.Close();
+        Shoot("hud-building", 540, 960, () => Send.SendMsg(SendType.CameraToLastLockFloor));
+    }
+
+    [WindowFact]
+    public void RewardsFlyAndTheNewFloorHintPointsDown() => Shoot("hud-rewards", 540, 960, () =>
+    {
+        CurrencyMgr.Instance.AddCoin(2_000_000);
+        Send.SendMsg(SendType.ShowFlyReward, new MsgPayload(true));
+        Send.SendMsg(SendType.ShowFlyCoin, new MsgPayload(MsgValue.FromEnum(CurrencyType.Cash), new System.Numerics.Vector3(0f, -1f, 0f), 10));
+    });
+
+    private void Shoot(string name, int width, int height, Action? inMainState = null)
+    {
+        var file = Path.Combine(_shots ?? _saveDir, $"rollworks-{name}.png");
+        var host = new WindowHost(new HostOptions
+        {
+            Frames = 150, HiddenWindow = true, ScreenshotFile = file, SaveDirectory = _saveDir, WindowWidth = width, WindowHeight = height,
+        });
+
+        int code = host.Run(() =>
+        {
+            GameEntry.Start();
+            new SceneObject("Director").AddComponent<Director>().Act = inMainState;
+        });
+
+        Assert.Equal(0, code);
+        Assert.True(File.Exists(file));
+    }
+
+    /// <summary>Acts a second after the game has reached its main state.</summary>
+    private sealed class Director : Component
+    {
+        private int _mainFrames;
+
+        public Action? Act { get; set; }
+
+        protected override void Update()
+        {
+            if (Act is not null && GameStateMgr.Instance.curState == GameState.Main && ++_mainFrames == 60)
+            {
+                Act();
+                Act = null;
+            }
+        }
+    }
+}
