@@ -55,9 +55,18 @@ public sealed partial class CameraViewMgr : Singleton<CameraViewMgr>
     /// <summary>The look point the camera is focused on, or none.</summary>
     public Transform? target;
 
+    private readonly MsgHandlers handlers;
     private bool isOutScreen;
     private bool isClosest;
     private Tween? sizeTween;
+
+    public CameraViewMgr() => handlers = new(
+        (SendType.FloorUnlock, OnFloorUnlock),
+        (SendType.FactoryChange, OnFactoryChange),
+        (SendType.UnlockAllView, OnUnlockAllView),
+        (SendType.CameraToLastLockFloor, OnCameraToLastLockFloor),
+        (SendType.CloseMainCamera, OnCloseMainCamera),
+        (SendType.OpenMainCamera, OnOpenMainCamera));
 
     /// <summary>The next-floor panel is off screen; every assignment is announced.</summary>
     public bool IsOutScreen
@@ -104,25 +113,9 @@ public sealed partial class CameraViewMgr : Singleton<CameraViewMgr>
 
     public void Clear() => ClearMsg();
 
-    public void InitMsg()
-    {
-        Send.RegisterMsg(SendType.FloorUnlock, OnFloorUnlock);
-        Send.RegisterMsg(SendType.FactoryChange, OnFactoryChange);
-        Send.RegisterMsg(SendType.UnlockAllView, OnUnlockAllView);
-        Send.RegisterMsg(SendType.CameraToLastLockFloor, OnCameraToLastLockFloor);
-        Send.RegisterMsg(SendType.CloseMainCamera, OnCloseMainCamera);
-        Send.RegisterMsg(SendType.OpenMainCamera, OnOpenMainCamera);
-    }
+    public void InitMsg() => handlers.Register();
 
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.FloorUnlock, OnFloorUnlock);
-        Send.UnregisterMsg(SendType.FactoryChange, OnFactoryChange);
-        Send.UnregisterMsg(SendType.UnlockAllView, OnUnlockAllView);
-        Send.UnregisterMsg(SendType.CameraToLastLockFloor, OnCameraToLastLockFloor);
-        Send.UnregisterMsg(SendType.CloseMainCamera, OnCloseMainCamera);
-        Send.UnregisterMsg(SendType.OpenMainCamera, OnOpenMainCamera);
-    }
+    public void ClearMsg() => handlers.Unregister();
 
     /// <summary>Focuses on <paramref name="_target"/> (none: ends the focus where the camera is) and zooms to the default size plus <paramref name="addOrthSize"/>.</summary>
     public void SetTarget(Transform? _target, float addOrthSize)

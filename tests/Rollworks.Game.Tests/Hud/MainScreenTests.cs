@@ -104,6 +104,26 @@ public sealed class MainScreenTests : StartedGame
     }
 
     [Fact]
+    public void ClosingTheHeadsUpWindowsRemovesExactlyTheHandlersOpeningThemAdded()
+    {
+        var ids = Enum.GetValues<SendType>();
+        int[] Counts() => ids.Select(id => Send.Instance.HandlerCount(id)).ToArray();
+        var open = Counts();
+
+        WindowMgr.Instance.CloseWindow(nameof(MainWindow));
+        WindowMgr.Instance.CloseWindow(nameof(TopDataWindow));
+        Frames.Run(0.1f);
+        var closed = Counts();
+        Assert.Equal(0, Send.Instance.HandlerCount(SendType.ShowTopPanel));
+        Assert.Equal(0, Send.Instance.HandlerCount(SendType.ShowFlyCoin));
+
+        WindowMgr.Instance.OpenWindow<MainWindow>();
+        WindowMgr.Instance.OpenWindow<TopDataWindow>();
+        Assert.Equal(open, Counts());
+        Assert.True(closed.Sum() < open.Sum());
+    }
+
+    [Fact]
     public void TheSettingsButtonOpensSettingsAndEscapeClosesOnlyThat()
     {
         Frames.Tap(ScreenPoint.Of(TopBar.SceneObject, "Root/up/BG/btnSettings"));

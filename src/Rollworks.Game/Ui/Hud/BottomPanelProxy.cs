@@ -26,12 +26,7 @@ public sealed class BottomPanelProxy
     private readonly Button btnShop;
     private readonly Button btnMission;
     private readonly Button btnNewFloor;
-    private readonly BroadcastCallBack onMissionTip;
-    private readonly BroadcastCallBack onFloorUnlock;
-    private readonly BroadcastCallBack onFactoryChange;
-    private readonly BroadcastCallBack onUnlockAllView;
-    private readonly BroadcastCallBack onAchievement;
-    private readonly BroadcastCallBack onNewFloorTip;
+    private readonly MsgHandlers handlers;
 
     public BottomPanelProxy(SceneObject itemGO)
     {
@@ -47,21 +42,26 @@ public sealed class BottomPanelProxy
         btnShop = Controls.Get<Button>(itemGO, "Lower left/btnShop");
         btnMission = Controls.Get<Button>(itemGO, "Lower right/btnMisson");
         btnNewFloor = Controls.Get<Button>(itemGO, "btnNewFloor");
-        onMissionTip = (in MsgPayload _) => RefreshMissionTip();
-        onFloorUnlock = (in MsgPayload _) =>
-        {
-            RefreshNewFloorTip();
-            RefreshWorldBtn();
-        };
-        onFactoryChange = (in MsgPayload _) =>
-        {
-            RefreshNewFloorTip();
-            Refresh();
-            Send.SendMsg(SendType.ShowTopPanel);
-        };
-        onUnlockAllView = (in MsgPayload _) => Refresh();
-        onAchievement = (in MsgPayload _) => RefreshAchievement();
-        onNewFloorTip = (in MsgPayload _) => RefreshNewFloorTip();
+        BroadcastCallBack achievement = (in MsgPayload _) => RefreshAchievement();
+        BroadcastCallBack newFloorTip = (in MsgPayload _) => RefreshNewFloorTip();
+        handlers = new(
+            (SendType.MissionTip, (in MsgPayload _) => RefreshMissionTip()),
+            (SendType.FloorUnlock, (in MsgPayload _) =>
+            {
+                RefreshNewFloorTip();
+                RefreshWorldBtn();
+            }),
+            (SendType.FactoryChange, (in MsgPayload _) =>
+            {
+                RefreshNewFloorTip();
+                Refresh();
+                Send.SendMsg(SendType.ShowTopPanel);
+            }),
+            (SendType.UnlockAllView, (in MsgPayload _) => Refresh()),
+            (SendType.AchievementCanComplete, achievement),
+            (SendType.AchievementProfitChange, achievement),
+            (SendType.CameraClosetChange, newFloorTip),
+            (SendType.GoldChange, newFloorTip));
     }
 
     public SceneObject ItemGO { get; }
@@ -78,14 +78,7 @@ public sealed class BottomPanelProxy
         Util.AddListener(btnAchievement.OnClick, OnAchievementClick, effectSount: "click");
         Util.AddListener(btnShop.OnClick, OnShopClick, effectSount: "click");
         Util.AddListener(btnMission.OnClick, OnMissionClick, effectSount: "click");
-        Send.RegisterMsg(SendType.MissionTip, onMissionTip);
-        Send.RegisterMsg(SendType.FloorUnlock, onFloorUnlock);
-        Send.RegisterMsg(SendType.FactoryChange, onFactoryChange);
-        Send.RegisterMsg(SendType.UnlockAllView, onUnlockAllView);
-        Send.RegisterMsg(SendType.AchievementCanComplete, onAchievement);
-        Send.RegisterMsg(SendType.AchievementProfitChange, onAchievement);
-        Send.RegisterMsg(SendType.CameraClosetChange, onNewFloorTip);
-        Send.RegisterMsg(SendType.GoldChange, onNewFloorTip);
+        handlers.Register();
     }
 
     public void OnClose()
@@ -97,14 +90,7 @@ public sealed class BottomPanelProxy
         Util.RemoveListener(btnAchievement.OnClick, OnAchievementClick);
         Util.RemoveListener(btnShop.OnClick, OnShopClick);
         Util.RemoveListener(btnMission.OnClick, OnMissionClick);
-        Send.UnregisterMsg(SendType.MissionTip, onMissionTip);
-        Send.UnregisterMsg(SendType.FloorUnlock, onFloorUnlock);
-        Send.UnregisterMsg(SendType.FactoryChange, onFactoryChange);
-        Send.UnregisterMsg(SendType.UnlockAllView, onUnlockAllView);
-        Send.UnregisterMsg(SendType.AchievementCanComplete, onAchievement);
-        Send.UnregisterMsg(SendType.AchievementProfitChange, onAchievement);
-        Send.UnregisterMsg(SendType.CameraClosetChange, onNewFloorTip);
-        Send.UnregisterMsg(SendType.GoldChange, onNewFloorTip);
+        handlers.Unregister();
     }
 
     public void Refresh()

@@ -14,8 +14,7 @@ namespace Rollworks.Game.Ui.Hud;
 public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 {
     private RectTransform bottomPanel = null!;
-    private BroadcastCallBack onFloorUnlock = null!;
-    private BroadcastCallBack onRefreshBanner = null!;
+    private MsgHandlers handlers = null!;
 
     public bool isShowBtn { get; private set; }
 
@@ -43,8 +42,9 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         bottomPanelProxy = new BottomPanelProxy(Controls.Find(SceneObject, "Root/Bottom"));
         flyRewardProxy = new FlyRewardProxy(Controls.Find(SceneObject, "Root/FlyReward"));
         bottomPanel = Controls.Get<RectTransform>(SceneObject, "Root/Bottom");
-        onFloorUnlock = (in MsgPayload _) => ShowBtn();
-        onRefreshBanner = (in MsgPayload _) => LiftAboveBanner();
+        handlers = new(
+            (SendType.FloorUnlock, (in MsgPayload _) => ShowBtn()),
+            (SendType.RefreshBanner, (in MsgPayload _) => LiftAboveBanner()));
     }
 
     protected override void OnPreOpen()
@@ -68,17 +68,9 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         base.OnClose();
     }
 
-    protected override void InitMsg()
-    {
-        Send.RegisterMsg(SendType.FloorUnlock, onFloorUnlock);
-        Send.RegisterMsg(SendType.RefreshBanner, onRefreshBanner);
-    }
+    protected override void InitMsg() => handlers.Register();
 
-    protected override void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.FloorUnlock, onFloorUnlock);
-        Send.UnregisterMsg(SendType.RefreshBanner, onRefreshBanner);
-    }
+    protected override void ClearMsg() => handlers.Unregister();
 
     protected override void Update()
     {

@@ -26,7 +26,6 @@ public sealed class SafeAdapt : Component
     public const int LastUnsafeApi = 27;
 
     /// <summary>The system description the API level is read from (empty off Android); tests set it.</summary>
-    [NotInTemplate]
     public static Func<string> OSDescription { get; set; } = () => OperatingSystem.IsAndroid() ? RuntimeInformation.OSDescription : string.Empty;
 
     /// <summary>Canvas units the rectangle moves on a tall phone (down).</summary>

@@ -30,6 +30,7 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
     private Text PerSecondIncome = null!;
     private ShownAmount shownGold = new();
     private ShownAmount shownDiamond = new();
+    private MsgHandlers handlers = null!;
 
     /// <summary>The window the close button closes, announced by that window.</summary>
     public string? closeWindowName { get; private set; }
@@ -111,6 +112,12 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
         txtMedal = Find<Text>("Root/up/BG/Medal/Text");
         PerSecondIncome = Find<Text>("Root/up/BG/PerSecondIncome/Text");
         btnClose.SceneObject.SetActive(false);
+        handlers = new(
+            (SendType.GoldChange, GoldChange),
+            (SendType.DiamondChange, DiamondChange),
+            (SendType.RebornMsg, OnRebornMsg),
+            (SendType.ShowTopClose, ShowTopClose),
+            (SendType.ShowFlyCoin, ShowFlyCoin));
     }
 
     protected override void OnPreOpen()
@@ -127,11 +134,7 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
         Util.AddListener(btnAddDiamond.OnClick, OnAddDiamondClick, effectSount: "click");
         Util.AddListener(btnSetting.OnClick, OnSettingClick, effectSount: "click");
         Util.AddListener(btnClose.OnClick, OnCloseClick, effectSount: "close");
-        Send.RegisterMsg(SendType.GoldChange, GoldChange);
-        Send.RegisterMsg(SendType.DiamondChange, DiamondChange);
-        Send.RegisterMsg(SendType.RebornMsg, OnRebornMsg);
-        Send.RegisterMsg(SendType.ShowTopClose, ShowTopClose);
-        Send.RegisterMsg(SendType.ShowFlyCoin, ShowFlyCoin);
+        handlers.Register();
     }
 
     protected override void ClearMsg()
@@ -140,11 +143,7 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
         Util.RemoveListener(btnAddDiamond.OnClick, OnAddDiamondClick);
         Util.RemoveListener(btnSetting.OnClick, OnSettingClick);
         Util.RemoveListener(btnClose.OnClick, OnCloseClick);
-        Send.UnregisterMsg(SendType.GoldChange, GoldChange);
-        Send.UnregisterMsg(SendType.DiamondChange, DiamondChange);
-        Send.UnregisterMsg(SendType.RebornMsg, OnRebornMsg);
-        Send.UnregisterMsg(SendType.ShowTopClose, ShowTopClose);
-        Send.UnregisterMsg(SendType.ShowFlyCoin, ShowFlyCoin);
+        handlers.Unregister();
     }
 
     private static void OnAddMoneyClick() => ShopWindow.OpenWindow(ShopPageType.TimeWarp);

@@ -19,11 +19,7 @@ public sealed class TopPanelProxy
     private readonly Button btnMultiple;
     private readonly Image imgMaskLeftPanel;
     private readonly Button btnMachineUpTip;
-    private readonly BroadcastCallBack onShowTopPanel;
-    private readonly BroadcastCallBack onHideTopPanel;
-    private readonly BroadcastCallBack onTotalBoostMulChange;
-    private readonly BroadcastCallBack onNewFloorTip;
-    private readonly BroadcastCallBack onFactoryChange;
+    private readonly MsgHandlers handlers;
 
     public TopPanelProxy(SceneObject itemGO)
     {
@@ -35,11 +31,17 @@ public sealed class TopPanelProxy
         imgMaskLeftPanel = Controls.Get<Image>(itemGO, "LeftPanel");
         timePanelProxy = new TimePanelProxy(Controls.Find(itemGO, "LeftPanel/TimeProgress"));
         btnMachineUpTip = Controls.Get<Button>(itemGO, "MachineUpgradeTip");
-        onShowTopPanel = (in MsgPayload _) => ItemGO.SetActive(true);
-        onHideTopPanel = (in MsgPayload _) => ItemGO.SetActive(false);
-        onTotalBoostMulChange = (in MsgPayload _) => RefreshBoost();
-        onNewFloorTip = (in MsgPayload _) => RefreshNewFloorTip();
-        onFactoryChange = OnFactoryChange;
+        BroadcastCallBack show = (in MsgPayload _) => ItemGO.SetActive(true);
+        BroadcastCallBack newFloorTip = (in MsgPayload _) => RefreshNewFloorTip();
+        handlers = new(
+            (SendType.ShowTopPanel, show),
+            (SendType.HideTopPanel, (in MsgPayload _) => ItemGO.SetActive(false)),
+            (SendType.UnlockAllView, show),
+            (SendType.TotalBoostMulChange, (in MsgPayload _) => RefreshBoost()),
+            (SendType.CameraClosetChange, newFloorTip),
+            (SendType.GoldChange, newFloorTip),
+            (SendType.FactoryUpgrade, newFloorTip),
+            (SendType.FactoryChange, OnFactoryChange));
     }
 
     public SceneObject ItemGO { get; }
@@ -61,14 +63,7 @@ public sealed class TopPanelProxy
         Util.AddListener(btnSpin.OnClick, OnSpinClick, effectSount: "click");
         Util.AddListener(btnMultiple.OnClick, OnMultipleClick, effectSount: "click");
         Util.AddListener(btnMachineUpTip.OnClick, OnMachineUpTipClick, effectSount: "click");
-        Send.RegisterMsg(SendType.ShowTopPanel, onShowTopPanel);
-        Send.RegisterMsg(SendType.HideTopPanel, onHideTopPanel);
-        Send.RegisterMsg(SendType.UnlockAllView, onShowTopPanel);
-        Send.RegisterMsg(SendType.TotalBoostMulChange, onTotalBoostMulChange);
-        Send.RegisterMsg(SendType.CameraClosetChange, onNewFloorTip);
-        Send.RegisterMsg(SendType.GoldChange, onNewFloorTip);
-        Send.RegisterMsg(SendType.FactoryUpgrade, onNewFloorTip);
-        Send.RegisterMsg(SendType.FactoryChange, onFactoryChange);
+        handlers.Register();
     }
 
     public void OnClose()
@@ -76,14 +71,7 @@ public sealed class TopPanelProxy
         Util.RemoveListener(btnSpin.OnClick, OnSpinClick);
         Util.RemoveListener(btnMultiple.OnClick, OnMultipleClick);
         Util.RemoveListener(btnMachineUpTip.OnClick, OnMachineUpTipClick);
-        Send.UnregisterMsg(SendType.ShowTopPanel, onShowTopPanel);
-        Send.UnregisterMsg(SendType.HideTopPanel, onHideTopPanel);
-        Send.UnregisterMsg(SendType.UnlockAllView, onShowTopPanel);
-        Send.UnregisterMsg(SendType.TotalBoostMulChange, onTotalBoostMulChange);
-        Send.UnregisterMsg(SendType.CameraClosetChange, onNewFloorTip);
-        Send.UnregisterMsg(SendType.GoldChange, onNewFloorTip);
-        Send.UnregisterMsg(SendType.FactoryUpgrade, onNewFloorTip);
-        Send.UnregisterMsg(SendType.FactoryChange, onFactoryChange);
+        handlers.Unregister();
         timePanelProxy.ClearData();
         ceoPanelProxy.ClearData();
     }
