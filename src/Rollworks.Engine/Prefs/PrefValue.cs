@@ -8,21 +8,32 @@ public enum PrefKind
     String = 2,
 }
 
-/// <summary>One stored preference value.</summary>
-internal readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? String)
+/// <summary>
+/// One stored preference value. A string may be held as a number and its formatter until it is read
+/// or committed, so a balance that changes many times a second makes no text per change.
+/// </summary>
+internal readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? String, double Number, Func<double, string>? Format)
 {
-    public static PrefValue Of(int value) => new(PrefKind.Int, value, 0f, null);
+    public static PrefValue Of(int value) => new(PrefKind.Int, value, 0f, null, 0, null);
 
-    public static PrefValue Of(float value) => new(PrefKind.Float, 0, value, null);
+    public static PrefValue Of(float value) => new(PrefKind.Float, 0, value, null, 0, null);
 
-    public static PrefValue Of(string value) => new(PrefKind.String, 0, 0f, value);
+    public static PrefValue Of(string value) => new(PrefKind.String, 0, 0f, value, 0, null);
+
+    public static PrefValue Formatted(double number, Func<double, string> format) => new(PrefKind.String, 0, 0f, null, number, format);
+
+    /// <summary>A string kept as a number that has not been formatted yet.</summary>
+    public bool IsDeferred => String is null && Format is not null;
+
+    /// <summary>The text of a string value, formatting a deferred one.</summary>
+    public string Text => String ?? Format!(Number);
 
     /// <summary>The value as the database column holds it.</summary>
     public object ToColumn() => Kind switch
     {
         PrefKind.Int => (long)Int,
         PrefKind.Float => (double)Float,
-        _ => String!,
+        _ => Text,
     };
 
     /// <summary>Reads a row back; null when the value does not fit its kind.</summary>

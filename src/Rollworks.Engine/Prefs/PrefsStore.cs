@@ -71,8 +71,32 @@ public sealed class PrefsStore : IDisposable
     public float GetFloat(string key, float defaultValue) =>
         TryGet(key, PrefKind.Float, out var v) ? v.Float : defaultValue;
 
-    public string GetString(string key, string defaultValue) =>
-        TryGet(key, PrefKind.String, out var v) ? v.String! : defaultValue;
+    public string GetString(string key, string defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_lock)
+        {
+            if (!_values.TryGetValue(key, out var value) || value.Kind != PrefKind.String)
+            {
+                return defaultValue;
+            }
+
+            if (!value.IsDeferred)
+            {
+                return value.String!;
+            }
+
+            // Format once; later reads and the commit reuse the text.
+            string text = value.Text;
+            _values[key] = PrefValue.Of(text);
+            if (_pending.TryGetValue(key, out var pending) && pending == value)
+            {
+                _pending[key] = _values[key];
+            }
+
+            return text;
+        }
+    }
 
     public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
 
@@ -92,6 +116,17 @@ public sealed class PrefsStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(value);
         Set(key, PrefValue.Of(value));
+    }
+
+    /// <summary>
+    /// A string value given as a number and the formatter that writes it; the text is made only when the
+    /// value is read or committed. For amounts that change many times a second (cash). The formatter
+    /// must be a pure function, best a static lambda, so that setting allocates nothing.
+    /// </summary>
+    public void SetFormatted(string key, double number, Func<double, string> format)
+    {
+        ArgumentNullException.ThrowIfNull(format);
+        Set(key, PrefValue.Formatted(number, format));
     }
 
     public void DeleteKey(string key)

@@ -13,6 +13,9 @@ namespace Rollworks.Game.Core;
 /// </summary>
 public static class LocalSave
 {
+    // Amounts are formatted when read or committed, not on every change of the balance.
+    private static readonly Func<double, string> WholeDigitsFormat = WholeDigits;
+
     private static PrefsStore Store => Prefs.Store;
 
     public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
@@ -79,7 +82,7 @@ public static class LocalSave
     /// balance past 10^15 would come back changed: the digits written are the shortest that read back
     /// as the same double, padded with zeros.
     /// </summary>
-    public static void SetAmount(string key, double value) => Store.SetString(key, WholeDigits(value));
+    public static void SetAmount(string key, double value) => Store.SetFormatted(key, value, WholeDigitsFormat);
 
     /// <summary>
     /// A stored amount read with <see cref="Util.TryDoubleParse"/>; "0" when absent. The game writes only

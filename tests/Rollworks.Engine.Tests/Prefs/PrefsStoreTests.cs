@@ -140,6 +140,45 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFormattedValueIsWrittenAsTextOnlyWhenReadOrCommitted()
+    {
+        int formatted = 0;
+        string Format(double v)
+        {
+            formatted++;
+            return v.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        using (var store = Open())
+        {
+            for (int i = 1; i <= 1000; i++)
+            {
+                store.SetFormatted("Gold", i, Format);
+            }
+
+            Assert.Equal(0, formatted);
+            Assert.Equal("1000", store.GetString("Gold", "?"));
+            Assert.Equal("1000", store.GetString("Gold", "?"));
+            store.Flush();
+            Assert.Equal(1, formatted); // the read's text is the one committed
+
+            store.SetFormatted("Gold", 7, Format);
+        }
+
+        Assert.Equal(2, formatted);
+        using var reopened = Open();
+        Assert.Equal("7", reopened.GetString("Gold", "?"));
+    }
+
+    [Fact]
+    public void SettingAFormattedValueAllocatesNothing()
+    {
+        using var store = Open();
+        Func<double, string> format = static v => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(0, Support.Allocations.SteadyState(i => store.SetFormatted("Gold", i, format), times: 200));
+    }
+
+    [Fact]
     public void ClosingCommitsAndBacksUpWhatIsPending()
     {
         using (var store = Open())
