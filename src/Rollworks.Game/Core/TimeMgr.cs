@@ -29,6 +29,9 @@ public sealed class TimeMgr : Singleton<TimeMgr>
     private int countTime;
     private int dayInterval;
 
+    // The countdown checks every second: a clock moved back is reported once a run.
+    private bool clockBackLogged;
+
     /// <summary>Minutes played while earning.</summary>
     public int CountMinute
     {
@@ -137,6 +140,12 @@ public sealed class TimeMgr : Singleton<TimeMgr>
     {
         // A clock moved back gives a negative count: nothing happens until the stored day is passed again.
         dayInterval = (int)(Today - m_lastDateTime).TotalDays;
+        if (dayInterval < 0 && !clockBackLogged)
+        {
+            clockBackLogged = true;
+            Log.Warning($"{LAST_DATE_TIME} {m_lastDateTime.ToString("d", GameCulture.EnUs)} is after today {Today.ToString("d", GameCulture.EnUs)}: the clock was moved back; the daily reset waits until that day has passed");
+        }
+
         if (dayInterval < 1)
         {
             return false;

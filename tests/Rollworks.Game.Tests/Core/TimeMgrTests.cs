@@ -114,9 +114,13 @@ public sealed class TimeMgrTests : GameTest
         PinLocal(new DateTime(2026, 12, 18, 8, 0, 0));
         LocalSave.SetDate("LAST_DATE_TIME", new DateTime(2026, 12, 20));
         TimeMgr.Instance.Init();
+        using var log = Log.Capture();
 
         Assert.False(TimeMgr.Instance.CheckDayInterval());
         Assert.Equal("64:00:00", TimeMgr.Instance.GetNexDayIntervalDes());
+        Assert.Equal(
+            ["LAST_DATE_TIME 12/20/2026 is after today 12/18/2026: the clock was moved back; the daily reset waits until that day has passed"],
+            log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text));
 
         Clock.Advance(TimeSpan.FromDays(3));
         Assert.True(TimeMgr.Instance.CheckDayInterval());
