@@ -77,6 +77,11 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
 
         long off = CountOffTime();
         Log.Info("OffTime :" + off.ToString(CultureInfo.InvariantCulture));
+        if (off < 0)
+        {
+            Log.Warning("The clock reads " + (-off).ToString(CultureInfo.InvariantCulture) + " s before the moment the game was left: it was moved back; no time away is paid");
+        }
+
         OfflineDate = Now;
         Send.SendMsg(SendType.OfflineTimeGain, new MsgPayload(off));
         if (off >= showWindowTime)

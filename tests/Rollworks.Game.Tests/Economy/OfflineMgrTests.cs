@@ -57,10 +57,14 @@ public sealed class OfflineMgrTests : EconomyTest
     {
         Offline.OnPause(true);
         Clock.Advance(TimeSpan.FromMinutes(-30));
+        using var log = Log.Capture();
 
         Offline.OnPause(false);
 
         Assert.Equal([-1_800L], Sent.Select(s => s.Payload[0].AsLong()));
+        Assert.Equal(
+            ["OffTime :-1800", "The clock reads 1800 s before the moment the game was left: it was moved back; no time away is paid"],
+            log.Lines.Select(l => l.Text));
         Assert.Equal(0, Factories.GetFacotryInfoFromID(1)!.Coin);
         Assert.DoesNotContain("OfflineWindow", WindowMgr.Instance.openList);
     }
