@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Timing;
 using Rollworks.Game.Core;
@@ -215,6 +216,12 @@ public sealed class MyAdManager : SingletonComponent<MyAdManager>
         m_limitNotAds = GetLimitTime() > 0;
         if (!limitNotAds && removeADType == RemoveADType.Limit)
         {
+            if (m_limitNotAds)
+            {
+                Log.Warning("The clock reads before the timed advertisement removal was bought (" + LAST_REMOVE_AD_TIME_KEY + " "
+                    + m_LastRemoveADTime.ToString(CultureInfo.InvariantCulture) + "): it was moved back; advertisements return");
+            }
+
             RemoveAds(RemoveADType.None);
         }
     }
