@@ -65,15 +65,24 @@ public static class LocalSave
             return [];
         }
 
+        string problem;
         try
         {
-            return JsonSerializer.Deserialize<Serialization<T>>(text)?.ToList() ?? [];
+            // "null" or a null "target" parse without an error but hold no list.
+            if (JsonSerializer.Deserialize<Serialization<T>>(text)?.ToList() is { } list)
+            {
+                return list;
+            }
+
+            problem = "it holds no list";
         }
         catch (JsonException e)
         {
-            Log.Error($"{key} is not a stored list: {e.Message}");
-            return [];
+            problem = e.Message;
         }
+
+        Log.Error($"{key} is not a stored list: {problem}");
+        return [];
     }
 
     /// <summary>

@@ -47,6 +47,9 @@ public sealed class Serialization<TKey, TValue> : IJsonOnSerializing, IJsonOnDes
     // Pairs beyond the shorter list are dropped; a repeated key keeps its last value.
     void IJsonOnDeserialized.OnDeserialized()
     {
+        // A null list in the text reads as an empty one.
+        keys ??= [];
+        values ??= [];
         int n = Math.Min(keys.Count, values.Count);
         target = new Dictionary<TKey, TValue>(n);
         for (int i = 0; i < n; i++)

@@ -60,13 +60,20 @@ public sealed class LocalSaveTests : GameTest
         Assert.Equal([3, 5, 8], LocalSave.GetList<int>("list"));
     }
 
-    [Fact]
-    public void AnUnreadableListIsLoggedAndEmpty()
+    [Theory]
+    [InlineData("{\"target\":[3,")]
+    [InlineData("{\"target\":null}")]
+    [InlineData("null")]
+    [InlineData("[3,5]")]
+    public void AnUnreadableListIsLoggedAndEmpty(string stored)
     {
-        LocalSave.SetString("list", "{\"target\":[3,");
+        LocalSave.SetString("list", stored);
         using var log = Log.Capture();
 
-        Assert.Empty(LocalSave.GetList<int>("list"));
+        var list = LocalSave.GetList<int>("list");
+
+        Assert.NotNull(list);
+        Assert.Empty(list);
         Assert.True(log.Contains("list is not a stored list"));
     }
 
@@ -84,6 +91,9 @@ public sealed class LocalSaveTests : GameTest
         var repeated = System.Text.Json.JsonSerializer.Deserialize<Serialization<string, int>>(
             "{\"keys\":[\"a\",\"a\"],\"values\":[1,2]}")!;
         Assert.Equal(new Dictionary<string, int> { ["a"] = 2 }, repeated.ToDictionary());
+
+        var missing = System.Text.Json.JsonSerializer.Deserialize<Serialization<string, int>>("{\"keys\":null,\"values\":[1]}")!;
+        Assert.Empty(missing.ToDictionary());
     }
 
     [Theory]
