@@ -1,3 +1,4 @@
+using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Prefs;
 using Rollworks.Engine.Scene;
@@ -10,7 +11,7 @@ namespace Rollworks.Game;
 /// Where a run of the game begins: the host calls <see cref="Start"/> once its window (or headless
 /// loop) is ready and before the first frame. It opens the preference store, sends analytics to the
 /// save folder, puts the on-screen publisher simulations in place for a window run, loads the scene and
-/// places Launch.
+/// places Launch. The store is closed on quit and flushed on focus loss and on a crash.
 /// </summary>
 public static class GameEntry
 {
@@ -34,6 +35,14 @@ public static class GameEntry
         // Subscribed after Launch, so these run once the game has written its state.
         Application.FocusChanged += FlushOnFocusLoss;
         Application.Quitting += Prefs.Close;
+        Application.Crashed += FlushOnCrash;
+    }
+
+    // The crash hook: every value set so far reaches the disk, not only those of the last commit.
+    private static void FlushOnCrash(Exception _)
+    {
+        Log.Warning("The game stopped on an error; the preference store is flushed");
+        Prefs.Flush();
     }
 
     private static void FlushOnFocusLoss(bool focused)

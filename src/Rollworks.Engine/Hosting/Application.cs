@@ -58,6 +58,12 @@ public static class Application
     /// <summary>Raised once when the process is about to end normally; save here.</summary>
     public static event Action? Quitting;
 
+    /// <summary>
+    /// Raised when the game loop stops on an unhandled exception, after the host has logged it: keep what
+    /// can be kept (the game commits its store). The quit path does not run after a crash.
+    /// </summary>
+    public static event Action<Exception>? Crashed;
+
     /// <summary>Raised once when the window and its GPU context exist.</summary>
     public static event Action? GraphicsReady;
 
@@ -122,8 +128,22 @@ public static class Application
         DisplayRefreshRate = 60;
         FocusChanged = null;
         Quitting = null;
+        Crashed = null;
         GraphicsReady = null;
         GraphicsClosing = null;
+    }
+
+    internal static void NotifyCrashed(Exception crash)
+    {
+        try
+        {
+            Crashed?.Invoke(crash);
+        }
+        catch (Exception e)
+        {
+            // The first error is the one to report; a failing handler only adds a line.
+            Log.Error($"A crash handler failed: {e.GetType().Name}: {e.Message}", e);
+        }
     }
 
     internal static void NotifyGraphicsReady()

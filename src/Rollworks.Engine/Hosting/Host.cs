@@ -6,7 +6,8 @@ namespace Rollworks.Engine.Hosting;
 /// The frame loop shared by the window and headless hosts: start the game, run frames until a quit
 /// (the game's <see cref="Application.Quit"/>, the window, SIGTERM or the frame limit), raise
 /// <see cref="Application.Quitting"/> once and return 0. An unhandled exception is logged with its stack
-/// trace and gives 1; the quit path does not run then, since the game's state may be half changed.
+/// trace and gives 1; the quit path does not run then, since the game's state may be half changed, but
+/// <see cref="Application.Crashed"/> lets the game keep what it has already written.
 /// </summary>
 public abstract class Host
 {
@@ -50,6 +51,7 @@ public abstract class Host
         catch (Exception ex)
         {
             Log.Error($"Unhandled exception: {ex.GetType().Name}: {ex.Message}", ex);
+            Application.NotifyCrashed(ex);
             return ExitCrashed;
         }
         finally

@@ -105,4 +105,31 @@ public sealed class LaunchTests : GameTest
         Assert.Equal("1234", reopened.GetString(SaveKeys.FactoryCoin(1), "0"));
         Assert.True(File.Exists(Path.Combine(_saveDir, "prefs.bak.db")));
     }
+
+    [Fact]
+    public void AnErrorThatStopsTheGameStillLeavesEveryValueSetOnDisk()
+    {
+        int frames = 0;
+        void SetThenFail()
+        {
+            if (++frames == 3)
+            {
+                LocalSave.SetInt(SaveKeys.Grade, 9);
+                throw new InvalidOperationException("boom");
+            }
+        }
+
+        using var log = Log.Capture();
+        int code = new HeadlessHost(new HostOptions { SaveDirectory = _saveDir, Frames = 100 }).Run(() =>
+        {
+            GameEntry.Start();
+            EngineLoop.Hook(FrameStage.Update, SetThenFail);
+        });
+
+        Assert.Equal(Host.ExitCrashed, code);
+        Assert.True(log.Contains("The game stopped on an error; the preference store is flushed"));
+        Assert.Equal(0, _saves); // no quit path after a crash
+        using var reopened = PrefsStore.Open(_saveDir); // the crashed run's store is still open: a second reader
+        Assert.Equal(9, reopened.GetInt(SaveKeys.Grade, 0));
+    }
 }
