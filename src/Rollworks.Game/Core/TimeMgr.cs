@@ -97,7 +97,9 @@ public sealed class TimeMgr : Singleton<TimeMgr>
                 Log.Warning($"{LAST_DATE_TIME} '{LocalSave.GetString(LAST_DATE_TIME, string.Empty)}' is not a date; counting days from today");
             }
 
-            m_lastDateTime = Today;
+            // Stored at once: a day never written would default to the day of each start, and no later
+            // start would see the day change.
+            LastDateTime = Today;
         }
     }
 

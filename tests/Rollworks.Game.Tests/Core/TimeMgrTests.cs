@@ -75,6 +75,26 @@ public sealed class TimeMgrTests : GameTest
     }
 
     [Fact]
+    public void AFreshInstallRemembersItsFirstDaySoTheNextDaysStartRollsOver()
+    {
+        PinLocal(new DateTime(2026, 12, 18, 21, 0, 0));
+        TimeMgr.Instance.Init();
+        TimeMgr.Instance.StartBattle();
+        LocalSave.SetInt("Reward_Plus_Spin", 3);
+        Assert.Equal(0, _dailies);
+
+        ISingleton.ResetAllForTests(); // the game is closed before midnight and started the next morning
+        Send.RegisterMsg(SendType.RefreshDaily, (in _) => _dailies++);
+        Clock.Advance(TimeSpan.FromHours(12));
+        TimeMgr.Instance.Init();
+        TimeMgr.Instance.StartBattle();
+
+        Assert.Equal(1, _dailies);
+        Assert.Equal(0, LocalSave.GetInt("Reward_Plus_Spin", -1));
+        Assert.Equal("12/19/2026 12:00:00 AM", LocalSave.GetString("LAST_DATE_TIME", string.Empty));
+    }
+
+    [Fact]
     public void TheCountdownReachesMidnightAndTheNextTickRollsTheDayOver()
     {
         PinLocal(new DateTime(2026, 12, 18, 23, 59, 58));
@@ -105,6 +125,7 @@ public sealed class TimeMgrTests : GameTest
 
         Assert.True(log.Contains("LAST_DATE_TIME 'not a date' is not a date"));
         Assert.Equal(new DateTime(2026, 12, 18), TimeMgr.Instance.LastDateTime);
+        Assert.Equal("12/18/2026 12:00:00 AM", LocalSave.GetString("LAST_DATE_TIME", string.Empty));
         Assert.False(TimeMgr.Instance.CheckDayInterval());
     }
 
