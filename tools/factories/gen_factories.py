@@ -18,7 +18,7 @@ import sys
 sys.path.insert(0, os.path.dirname(__file__))
 
 from scene import Node, TRACK, PRODUCT, S, color, mix, num, scaled, write_template  # noqa: E402
-from world import Floor, machine, end_marker  # noqa: E402
+from world import MACHINE_Y, Floor, machine, end_marker  # noqa: E402
 from recipes import LAYOUTS  # noqa: E402
 from themes import THEMES  # noqa: E402
 
@@ -31,7 +31,7 @@ def factory(index, theme):
     pal = theme["palette"]
     root = Node("Factory_1_%d" % index, layer=TRACK)
     root.comp("FactoryView", lookCamSize=1.5 * S)
-    root.add(Node("LookPoint", scaled((0, 8.9, 0))))
+    root.add(Node("LookPoint", scaled((0, MACHINE_Y + 0.7, 0))))
     root.add(machine(pal))
     floors = root.add(Node("Floors", layer=TRACK))
     side = theme.get("first_side", 1)

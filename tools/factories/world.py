@@ -7,9 +7,9 @@ from pieces import (mesh, ramp, peg, wall, gate, trigger, pillar, LANE_BACK, LAN
 from scene import Raw
 
 FLOOR_SPACING = 7.0
-FLOOR1_Y = 2.0
+FLOOR1_Y = -0.5
 STEPS = 6
-MACHINE_Y = 8.2
+MACHINE_Y = 5.7
 SPOUT_Y = -1.35          # below the machine's origin
 SPOUTS = 10
 
@@ -28,6 +28,7 @@ class Floor:
         # The floor object and its panel are at world size; its geometry is drawn in design units below
         # containers that carry the world scale.
         self.node = Node("Floor%d" % k, scaled((0, floor_y(k), 0)), layer=TRACK)
+        # The camera may scroll until the floor's bottom and the end marker under it are well in view.
         self.node.comp("FloorView", FloorHeight=(FLOOR_SPACING * (k - 1) + 2) * S, ShowStepType=show_step,
                        OffestEnd=scaled((0, -FLOOR_SPACING, 0)), isMoveEnd=True, isCheckGroup=check_group, lookCamSize=-S)
         self.frame = self.node.add(Node("Frame", scale=(S, S, S), layer=TRACK))
