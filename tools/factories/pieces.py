@@ -44,7 +44,7 @@ def peg(parent, name, x, y, radius, col, length=LANE_DEPTH):
 def bumper(parent, name, x, y, radius, col, ring):
     """A bouncy round bumper across the lane."""
     b = peg(parent, name, x, y, radius, col)
-    b.comp("MeshCollider", restitution=0.75)
+    b.comp("MeshCollider", restitution=0.6)
     mesh(b, "Ring", "Cylinder(14)", (0, 0.51, 0), ring, scale=(1.08, 0.04, 1.08))
     return b
 

@@ -116,7 +116,7 @@ def pachinko(f, e, bumpers_instead=False):
     a = Row(f, "RampA", e * INNER, 3.0, e * 0.8, 2.45, first=True)
     a.spots(0.6)
     if bumpers_instead:
-        for i, (x, y) in enumerate([(-2.3, 1.35), (0.0, 0.75), (2.3, 1.35)]):
+        for i, (x, y) in enumerate([(-2.3, 1.35), (0.0, 0.95), (2.3, 1.35)]):
             bumper(f.base, "Bumper%d" % (i + 1), x * -e, y, 0.45, pal["peg"], pal["coin"])
         for i, x in enumerate([-3.6, -1.15, 1.15]):
             peg(f.base, "Peg%d" % (i + 1), x * e, 1.95, 0.13, mix(pal["peg"], "#ffffff", 0.3))
