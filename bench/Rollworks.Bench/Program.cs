@@ -13,6 +13,7 @@ internal static class Program
     // Gallery frame time in the window with 300 balls (under xvfb-run without a display): ... -- gallery [--frames N] [--balls N] [--no-msaa] [--screenshot FILE]
     // Physics steps paced like frames, engine against bare Jitter: ... -- physics [--frames N] [--single-threaded]
     // Balls through a factory, headless: ... -- flow [--factory F] [--floors K] [--level L] [--machine M] [--seconds S]
+    // A new player's first factories, headless: ... -- pacing [--minutes M] [--factories N] [--impatient] [--verbose]
     private static int Main(string[] args)
     {
         if (args is ["render", .. var rest])
@@ -28,6 +29,11 @@ internal static class Program
         if (args is ["physics", .. var physicsArgs])
         {
             return PhysicsMacro.Run(physicsArgs);
+        }
+
+        if (args is ["pacing", .. var pacingArgs])
+        {
+            return PacingMacro.Run(pacingArgs);
         }
 
         if (args is ["flow", .. var flowArgs])
