@@ -14,6 +14,7 @@ internal static class Program
     // Physics steps paced like frames, engine against bare Jitter: ... -- physics [--frames N] [--single-threaded]
     // Balls through a factory, headless: ... -- flow [--factory F] [--floors K] [--level L] [--machine M] [--seconds S]
     // A new player's first factories, headless: ... -- pacing [--minutes M] [--factories N] [--impatient] [--verbose]
+    // Factory at full level with the speed boost, frame cost and allocation: ... -- full [--frames N] [--window] [--screenshot FILE]
     private static int Main(string[] args)
     {
         if (args is ["render", .. var rest])
@@ -29,6 +30,11 @@ internal static class Program
         if (args is ["physics", .. var physicsArgs])
         {
             return PhysicsMacro.Run(physicsArgs);
+        }
+
+        if (args is ["full", .. var fullArgs])
+        {
+            return FullLevelMacro.Run(fullArgs);
         }
 
         if (args is ["pacing", .. var pacingArgs])

@@ -68,13 +68,14 @@ def ball():
     plain = styles.add(Node("Style0", layer=PRODUCT))
     plain.comp("MeshRenderer", mesh="Sphere", color=color("#ffffff")).comp("BallTint")
     plain.scale = (0.6, 0.6, 0.6)
-    looks = [("#ff5d8f", "#ffd1e0"), ("#4cc9f0", "#d6f6ff"), ("#ffd23f", "#fff3c4"), ("#9b5de5", "#e9dcff")]
-    for i, (main, band) in enumerate(looks, start=1):
+    # The speed boost's looks: a bright colour and a glint, one sphere each (the software renderer pays per
+    # triangle, and there may be hundreds of balls).
+    looks = ["#ff4f8b", "#36c5f4", "#ffc928", "#9b5de5"]
+    for i, main in enumerate(looks, start=1):
         s = styles.add(Node("Style%d" % i, scale=(0.6, 0.6, 0.6), active=False, layer=PRODUCT))
         s.comp("MeshRenderer", mesh="Sphere", color=color(main))
-        s.add(Node("Band", scale=(1.04, 0.3, 1.04), layer=PRODUCT)).comp("MeshRenderer", mesh="Sphere", color=color(band))
-        s.add(Node("Shine", (-0.2, 0.22, 0.3), scale=(0.25, 0.25, 0.25), layer=PRODUCT)).comp(
-            "MeshRenderer", mesh="Sphere", color=color("#ffffff"), material="Glow")
+        s.add(Node("Shine", (-0.22, 0.25, 0.3), scale=(0.28, 0.28, 0.28), layer=PRODUCT)).comp(
+            "MeshRenderer", mesh="Sphere(0)", color=color("#ffffff"), material="Glow")
     trail = b.add(Node("Trail", active=False, layer=PRODUCT))
     trail.comp("Trail", lifetime=0.45, widthStart=0.5 * S, widthEnd=0.05 * S, colorStart=color("#fff6b0cc"),
                colorEnd=color("#ff9de200"), minVertexDistance=0.12 * S)
@@ -121,15 +122,15 @@ def machine_clip():
 loop: true
 events: [{{ time: 1.0, name: Event }}]
 tracks:
-  - path: Gacha machine
+  - path: Gacha machine/Body
     property: scale
     interpolation: smooth
-    keys: {keys([(0, 1, 1, 1), (0.8, 1.05, 0.93, 1.05), (1.0, 0.96, 1.07, 0.96), (1.3, 1, 1, 1), (3, 1, 1, 1)], S)}
-  - path: Gacha machine/Crank
+    keys: [[0, 1, 1, 1], [0.8, 1.05, 0.93, 1.05], [1, 0.96, 1.07, 0.96], [1.3, 1, 1, 1], [3, 1, 1, 1]]
+  - path: Gacha machine/Body/Crank
     property: rotation
     interpolation: smooth
     keys: [[0, 0, 0, 0], [1.0, 0, 0, -360], [3, 0, 0, -360]]
-  - path: Gacha machine/Knob
+  - path: Gacha machine/Body/Knob
     property: position
     interpolation: smooth
     keys: [[0, 0, 3.2, 0], [0.9, 0, 3.32, 0], [1.1, 0, 3.15, 0], [1.4, 0, 3.2, 0], [3, 0, 3.2, 0]]

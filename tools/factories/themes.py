@@ -1,13 +1,15 @@
 """The five maps: a palette each (soft, bright, toy-like) over its own sky, and the layout of each floor.
 
-Floors list (layout, how step models show, whether coin gates appear step by step)."""
+Floors list (layout, how step models show, whether coin gates appear step by step). A floor that counts by
+steps has six gates, one more shown with each step, each paying the gain shared by the steps shown; the
+others have one gate paying the whole gain (fewer labels in the air at full speed)."""
 
 THEMES = [
     {   # Candy hills under a clear blue sky: pinks, mint and butter.
         "sky": ("#6ec3f4", "#e6f7ff"),
         "first_side": 1,
-        "floors": [("pegs", "SuperPose", True), ("pachinko", "Disperse", True), ("switchback", "SuperPose", True),
-                   ("bumpers", "SuperPose", True), ("kicker", "Disperse", True)],
+        "floors": [("pegs", "SuperPose", False), ("pachinko", "Disperse", False), ("switchback", "SuperPose", True),
+                   ("bumpers", "SuperPose", False), ("kicker", "Disperse", False)],
         "palette": {
             "walls": ["#ffd9e4", "#d2f4e6", "#fff0c4", "#e4ddff", "#ffe2cc"],
             "ramp": "#fffaff", "trim": "#ff7aa2", "pillar": "#ff9db8", "cap": "#ffd166", "rim": "#ff8fab",
@@ -22,8 +24,8 @@ THEMES = [
     {   # A lagoon at peach dawn: aqua, white and coral.
         "sky": ("#f7a8a0", "#fff1d6"),
         "first_side": -1,
-        "floors": [("switchback", "SuperPose", True), ("windy", "SuperPose", True), ("tower", "Disperse", True),
-                   ("whirl", "SuperPose", True), ("tower", "Disperse", True)],
+        "floors": [("switchback", "SuperPose", False), ("windy", "SuperPose", False), ("tower", "Disperse", True),
+                   ("whirl", "SuperPose", False), ("tower", "Disperse", False)],
         "palette": {
             "walls": ["#c9f2f5", "#ffe6d6", "#d3f6e6", "#dcecff", "#fff3d2"],
             "ramp": "#ffffff", "trim": "#21aebe", "pillar": "#3fc1c9", "cap": "#ff8c69", "rim": "#3cb6c4",
@@ -38,8 +40,8 @@ THEMES = [
     {   # A sunny garden under a mint sky: leaf green, sunflower and terracotta.
         "sky": ("#7fd8c4", "#effbe8"),
         "first_side": 1,
-        "floors": [("switchback", "SuperPose", True), ("whirl", "SuperPose", True), ("pachinko", "Disperse", True),
-                   ("teleporter", "SuperPose", True), ("bumpers", "SuperPose", True)],
+        "floors": [("switchback", "SuperPose", False), ("whirl", "SuperPose", False), ("pachinko", "Disperse", True),
+                   ("teleporter", "SuperPose", False), ("bumpers", "SuperPose", False)],
         "palette": {
             "walls": ["#e7f7cb", "#fff3c2", "#d8f0d3", "#ffe4cc", "#eef7d6"],
             "ramp": "#fffaf0", "trim": "#7cba4a", "pillar": "#d08c5c", "cap": "#ffd23f", "rim": "#9ccf62",
@@ -54,8 +56,8 @@ THEMES = [
     {   # Toy space under a lavender sky: lilac, periwinkle and star yellow.
         "sky": ("#a99cf0", "#f6ecff"),
         "first_side": -1,
-        "floors": [("kicker", "SuperPose", True), ("teleporter", "SuperPose", True), ("windy", "Disperse", True),
-                   ("kicker", "SuperPose", True), ("teleporter", "Disperse", True)],
+        "floors": [("kicker", "SuperPose", False), ("teleporter", "SuperPose", False), ("windy", "Disperse", True),
+                   ("kicker", "SuperPose", False), ("teleporter", "Disperse", False)],
         "palette": {
             "walls": ["#e6dfff", "#d9e6ff", "#f3deff", "#dfdaff", "#e9f1ff"],
             "ramp": "#ffffff", "trim": "#7c6cf0", "pillar": "#8e7cf5", "cap": "#ffe66d", "rim": "#9d8cff",
@@ -70,8 +72,8 @@ THEMES = [
     {   # A sunset boardwalk under a golden sky: coral, magenta and cream.
         "sky": ("#f4b76a", "#fff6dc"),
         "first_side": 1,
-        "floors": [("teleporter", "SuperPose", True), ("tower", "SuperPose", True), ("kicker", "Disperse", True),
-                   ("whirl", "SuperPose", True), ("bumpers", "SuperPose", True)],
+        "floors": [("teleporter", "SuperPose", False), ("tower", "SuperPose", False), ("kicker", "Disperse", True),
+                   ("whirl", "SuperPose", False), ("bumpers", "SuperPose", False)],
         "palette": {
             "walls": ["#ffe1c4", "#ffd6dc", "#fff0ca", "#ffdabb", "#f6daff"],
             "ramp": "#fffaf3", "trim": "#ff7f50", "pillar": "#f27272", "cap": "#ffd166", "rim": "#ff9f68",

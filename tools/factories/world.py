@@ -93,16 +93,21 @@ class Floor:
                 step_gadget(self, i, spot, kinds[(i + self.k) % len(kinds)])
 
     def place_gates(self):
-        """Six coin gates (five after a first special checkpoint), spread over the places balls pass. On the
-        first floor none stands on the top ramp, which the machine's balls may miss part of."""
+        """Counting by steps: six coin gates (five after a first special checkpoint), spread over the places
+        balls pass. Otherwise one gate, in the middle of the way. On the first floor none stands on the top
+        ramp, which the machine's balls may miss part of."""
         spots = [s for s in self.spots if not (self.k == 1 and s[3])]
-        want = STEPS - (1 if self.first else 0)
-        assert len(spots) >= want, "floor %d has room for %d gates, needs %d" % (self.k, len(spots), want)
-        if len(spots) > want:
-            spots = [spots[round(i * (len(spots) - 1) / (want - 1))] for i in range(want)]
+        if not self.check_group:
+            spots = [spots[len(spots) // 2]]
+        else:
+            want = STEPS - (1 if self.first else 0)
+            assert len(spots) >= want, "floor %d has room for %d gates, needs %d" % (self.k, len(spots), want)
+            if len(spots) > want:
+                spots = [spots[round(i * (len(spots) - 1) / (want - 1))] for i in range(want)]
         if self.first:
             t, flags = self.first
-            values = {"mIsGroup": True}
+            # A portal pays its share only on a floor that counts by steps; elsewhere the gate pays it all.
+            values = {"mIsGroup": True, "mIsTriggerAddCoin": self.check_group}
             values.update(flags)
             if self.spawn_points:
                 values["spawnPosList"] = Raw("[" + ", ".join(self.spawn_points) + "]")
@@ -139,19 +144,22 @@ def machine(pal):
     m.comp("AnimatorEventProxy")
     m.add(Node("Canvas", scaled((3.6, 1.55, 1.7)), template="ui/Prefab/MachineUI", layer=FLOOR_UI))
 
+    # The model is the click target and holds the spouts; its Body is what the clip squashes, so no collider
+    # changes size while the machine works.
     model = m.add(Node("Gacha machine", scale=(S, S, S), layer=TRACK))
-    model.comp("MeshRenderer", mesh="RoundedBox(5.4, 1.7, 2.4, 0.45)", color=color(pal["machine"]))
     model.comp("BoxCollider", size=(5.4, 1.7, 2.4))
-    mesh(model, "Belt", "RoundedBox(5.5, 0.34, 2.5, 0.15)", (0, -0.55, 0), pal["machine_trim"])
-    mesh(model, "Plate", "RoundedBox(1.6, 0.8, 0.1, 0.2)", (0, 0.2, 1.22), pal["machine_trim"])
-    mesh(model, "Slot", "RoundedBox(0.8, 0.16, 0.1, 0.06)", (0, 0.3, 1.29), "#4a4a5a")
-    dome = mesh(model, "Dome", "Sphere(2)", (0, 1.75, 0), "#ffffff", material="DomeGlass", scale=(2.6, 2.2, 2.4))
+    body = model.add(Node("Body", layer=TRACK))
+    body.comp("MeshRenderer", mesh="RoundedBox(5.4, 1.7, 2.4, 0.45)", color=color(pal["machine"]))
+    mesh(body, "Belt", "RoundedBox(5.5, 0.34, 2.5, 0.15)", (0, -0.55, 0), pal["machine_trim"])
+    mesh(body, "Plate", "RoundedBox(1.6, 0.8, 0.1, 0.2)", (0, 0.2, 1.22), pal["machine_trim"])
+    mesh(body, "Slot", "RoundedBox(0.8, 0.16, 0.1, 0.06)", (0, 0.3, 1.29), "#4a4a5a")
+    mesh(body, "Dome", "Sphere(2)", (0, 1.75, 0), "#ffffff", material="DomeGlass", scale=(2.6, 2.2, 2.4))
     for i, (x, y, z) in enumerate([(-0.55, 1.2, 0.3), (0.1, 1.05, 0.5), (0.6, 1.3, 0.1), (-0.2, 1.6, -0.3), (0.35, 1.85, 0.35),
                                    (-0.6, 1.9, -0.1), (0.05, 2.3, 0.05), (0.7, 1.75, -0.4), (-0.3, 1.25, -0.55)]):
-        mesh(model, "Marble%d" % (i + 1), "Sphere", (x, y, z), pal["balls"][i % len(pal["balls"])], scale=(0.6, 0.6, 0.6))
-    mesh(model, "Lid", "Cylinder(16)", (0, 2.95, 0), pal["machine_trim"], scale=(1.1, 0.25, 1.1))
-    mesh(model, "Knob", "Sphere", (0, 3.2, 0), pal["cap"], scale=(0.55, 0.55, 0.55))
-    crank = model.add(Node("Crank", (2.85, 0.1, 0.4), layer=TRACK))
+        mesh(body, "Marble%d" % (i + 1), "Sphere", (x, y, z), pal["balls"][i % len(pal["balls"])], scale=(0.6, 0.6, 0.6))
+    mesh(body, "Lid", "Cylinder(16)", (0, 2.95, 0), pal["machine_trim"], scale=(1.1, 0.25, 1.1))
+    mesh(body, "Knob", "Sphere", (0, 3.2, 0), pal["cap"], scale=(0.55, 0.55, 0.55))
+    crank = body.add(Node("Crank", (2.85, 0.1, 0.4), layer=TRACK))
     mesh(crank, "Axle", "Cylinder(10)", (0, 0, 0), pal["machine_trim"], rot=(0, 0, 90), scale=(0.25, 0.5, 0.25))
     mesh(crank, "Arm", "RoundedBox(0.22, 1.0, 0.22, 0.08)", (0.25, 0.4, 0), pal["machine_trim"])
     mesh(crank, "Grip", "Sphere", (0.25, 0.95, 0), pal["cap"], scale=(0.42, 0.42, 0.42))

@@ -88,14 +88,32 @@ public sealed class FactoryViewTests : WorldTest
     [InlineData(ShowStepType.Disperse, 4, new[] { true, false, false, false, false, false })]
     public void StepModelsStackOrTakeTurns(ShowStepType type, int level, bool[] shown)
     {
-        Build(Floor(1, 1));
-        var floor = View.GetFloorViewWithID(1)!;
+        Current.UnlockAll();
+        var floor = View.GetFloorViewWithID(3)!; // this floor's gates come with its steps
         floor.ShowStepType = type;
 
-        Raise(Floor(1, 1), level);
+        Raise(Floor(1, 3), level);
 
         Assert.Equal(shown, floor.stepModelList.Select(m => m.ActiveSelf));
-        Assert.Equal(Floor(1, 1).GetShowStep(), floor.checkList.Count(c => c.SceneObject.ActiveSelf));
+        Assert.True(floor.isCheckGroup);
+        Assert.Equal(Floor(1, 3).GetShowStep(), floor.checkList.Count(c => c.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void AFloorNotCountingByStepsKeepsItsCheckpointsAndItsRebirthPointsFollowTheStep()
+    {
+        var factory = Factories.GetFacotryInfoFromID(3)!;
+        View.HideFactoryView(true);
+        Factories.CurFactoryID = 3;
+        factory.UnlockAll();
+        var floor = View.GetFloorViewWithID(14)!; // a teleporter floor: a portal and one gate
+        var portal = floor.checkList.Single(c => c.mIsRebirth);
+
+        Raise(Floor(3, 14), 12);
+
+        Assert.False(floor.isCheckGroup);
+        Assert.All(floor.checkList, c => Assert.True(c.SceneObject.ActiveSelf));
+        Assert.Equal(3, portal.step);
     }
 
     [Fact]

@@ -55,8 +55,7 @@ public sealed class ProductTests : WorldTest
     [Fact]
     public void BeingInsideTwoCheckpointsAtOncePaysEachOnce()
     {
-        var other = View.GetFloorViewWithID(1)!.checkList[1].GetComponent<Collider>()!;
-        other.SceneObject.SetActive(true);
+        var other = Trigger("Gate2", _ => { }, paying: true);
         var gate = _gate.GetComponent<Collider>()!;
         var ball = Ball(new Vector3(0, 200, 0));
 

@@ -1,0 +1,191 @@
+using System.Diagnostics;
+using System.Globalization;
+using Rollworks.Bench.Render;
+using Rollworks.Engine.Hosting;
+using Rollworks.Engine.Scene;
+using Rollworks.Game;
+using Rollworks.Game.Core;
+using Rollworks.Game.World;
+
+namespace Rollworks.Bench.Factories;
+
+/// <summary>
+/// The real game with factory 1 at full level (every floor at 25, machine level 7) and the speed boost on:
+/// <c>full [--frames N] [--window] [--screenshot FILE] [--alloc-types]</c>. After 60 seconds of play for the balls to fill
+/// the floors, it measures N frames. Headless: the frame's cost without the physics stage, the physics
+/// stage alone, and the managed bytes allocated a frame (every thread, and the main thread). In the window
+/// (under xvfb-run without a display): the frame rate as drawn.
+/// </summary>
+internal static class FullLevelMacro
+{
+    private const int WarmupFrames = 60 * 60;
+
+    public static int Run(string[] args)
+    {
+        int frames = Args.Int(args, "--frames", 1800);
+        bool window = args.Contains("--window");
+        var saveDir = Directory.CreateTempSubdirectory("rollworks-full-").FullName;
+        var probe = new Probe(frames, args.Contains("--alloc-types"));
+        var options = new HostOptions { SaveDirectory = saveDir, Frames = 60L * 60 * 10, ScreenshotFile = Args.Text(args, "--screenshot") };
+        Host host = window ? new WindowHost(options) : new HeadlessHost(options);
+        FrameTimes? drawn = null;
+        int code = host.Run(() =>
+        {
+            GameEntry.Start();
+            if (window)
+            {
+                Application.VSyncCount = 0;
+                Application.TargetFrameRate = 100_000;
+                drawn = new SceneObject("Frame timer") { KeepAcrossLoads = true }.AddComponent<FrameTimes>();
+            }
+
+            probe.Hook();
+        });
+        probe.Unhook();
+        Directory.Delete(saveDir, recursive: true);
+        if (code != 0)
+        {
+            return code;
+        }
+
+        Console.WriteLine(probe.Report());
+        if (drawn is not null)
+        {
+            Console.WriteLine("  drawn in the window: " + drawn.Summary(drawn.Intervals.Count - frames, out int n) + $" over {n} frames");
+        }
+
+        return 0;
+    }
+
+    /// <summary>Prepares the factory once the main state is reached, then times the stages of the measured frames.</summary>
+    private sealed class Probe
+    {
+        private readonly int _frames;
+        private readonly List<double> _withoutPhysics = [];
+        private readonly List<double> _physics = [];
+        private readonly Action _frameStart;
+        private readonly Action _physicsStart;
+        private readonly Action _physicsEnd;
+        private readonly Action _frameEnd;
+        private long _start;
+        private long _physicsFrom;
+        private long _physicsTicks;
+        private int _played = -1;
+        private long _allBefore;
+        private long _mainBefore;
+        private long _allBytes;
+        private long _mainBytes;
+        private int _balls;
+        private int _renderers;
+        private long _triangles;
+        private readonly Dictionary<string, long> _byMesh = [];
+        private readonly bool _sampleTypes;
+        private AllocationTypes? _types;
+
+        public Probe(int frames, bool sampleTypes)
+        {
+            _frames = frames;
+            _sampleTypes = sampleTypes;
+            _frameStart = () => _start = Stopwatch.GetTimestamp();
+            _physicsStart = () => _physicsFrom = Stopwatch.GetTimestamp();
+            _physicsEnd = () => _physicsTicks = Stopwatch.GetTimestamp() - _physicsFrom;
+            _frameEnd = FrameEnd;
+        }
+
+        // The physics stage sits between the tweens and the animation; the world's own hook runs first in it.
+        public void Hook()
+        {
+            EngineLoop.Hook(FrameStage.Input, _frameStart);
+            EngineLoop.Hook(FrameStage.Tweens, _physicsStart);
+            EngineLoop.Hook(FrameStage.Physics, _physicsEnd);
+            EngineLoop.Hook(FrameStage.Layout, _frameEnd);
+        }
+
+        public void Unhook()
+        {
+            EngineLoop.Unhook(FrameStage.Input, _frameStart);
+            EngineLoop.Unhook(FrameStage.Tweens, _physicsStart);
+            EngineLoop.Unhook(FrameStage.Physics, _physicsEnd);
+            EngineLoop.Unhook(FrameStage.Layout, _frameEnd);
+        }
+
+        public string Report()
+        {
+            var c = CultureInfo.InvariantCulture;
+            return string.Create(c, $"full level: {_withoutPhysics.Count} frames, {_balls} balls rolling, {_renderers} meshes shown ({_triangles} triangles)\n")
+                + "  most triangles: " + string.Join(", ", _byMesh.OrderByDescending(kv => kv.Value).Take(6).Select(kv => $"{kv.Key} {kv.Value}")) + "\n"
+                + string.Create(c, $"  frame without physics: {Describe(_withoutPhysics)}\n")
+                + string.Create(c, $"  physics stage: {Describe(_physics)}\n")
+                + string.Create(c, $"  allocated a frame: {_allBytes / (double)Math.Max(1, _frames):F0} B (main thread {_mainBytes / (double)Math.Max(1, _frames):F0} B)")
+                + (_types is null ? string.Empty : "\n  sampled allocations by type:\n" + _types.Top(15));
+        }
+
+        private static string Describe(List<double> ms)
+        {
+            if (ms.Count == 0)
+            {
+                return "no frames";
+            }
+
+            var sorted = ms.Order().ToArray();
+            double p95 = sorted[(int)Math.Min(sorted.Length - 1, Math.Ceiling(sorted.Length * 0.95) - 1)];
+            return string.Create(CultureInfo.InvariantCulture, $"mean {sorted.Average():F3} ms, median {sorted[sorted.Length / 2]:F3} ms, p95 {p95:F3} ms");
+        }
+
+        private void FrameEnd()
+        {
+            if (_played < 0)
+            {
+                if (GameStateMgr.Instance.curState != GameState.Main)
+                {
+                    return;
+                }
+
+                FlowMacro.Prepare(1, 5, 25, 7);
+                Send.SendMsg(SendType.OpenBoost, new MsgPayload(1));
+                _played = 0;
+
+                // Again, now that tweens and physics have hooked their work: these run after it.
+                EngineLoop.Unhook(FrameStage.Tweens, _physicsStart);
+                EngineLoop.Unhook(FrameStage.Physics, _physicsEnd);
+                EngineLoop.Hook(FrameStage.Tweens, _physicsStart);
+                EngineLoop.Hook(FrameStage.Physics, _physicsEnd);
+                return;
+            }
+
+            _played++;
+            if (_played == WarmupFrames)
+            {
+                _types = _sampleTypes ? new AllocationTypes() : null;
+                _allBefore = GC.GetTotalAllocatedBytes(precise: true);
+                _mainBefore = GC.GetAllocatedBytesForCurrentThread();
+            }
+            else if (_played > WarmupFrames && _played <= WarmupFrames + _frames)
+            {
+                double total = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
+                double physics = Stopwatch.GetElapsedTime(0, _physicsTicks).TotalMilliseconds;
+                _withoutPhysics.Add(total - physics);
+                _physics.Add(physics);
+                if (_played == WarmupFrames + _frames)
+                {
+                    _allBytes = GC.GetTotalAllocatedBytes(precise: true) - _allBefore;
+                    _mainBytes = GC.GetAllocatedBytesForCurrentThread() - _mainBefore;
+                    _balls = FactoryViewMgr.Instance.currentFactoryView?.ballList.Count ?? 0;
+                    foreach (var root in SceneWorld.Current.Roots)
+                    {
+                        foreach (var r in root.GetComponentsInTree<Rollworks.Engine.Rendering.MeshRenderer>())
+                        {
+                            _renderers++;
+                            _triangles += r.Mesh?.TriangleCount ?? 0;
+                            string mesh = r.Mesh?.Name ?? "none";
+                            _byMesh[mesh] = _byMesh.GetValueOrDefault(mesh) + (r.Mesh?.TriangleCount ?? 0);
+                        }
+                    }
+
+                    _types?.Dispose();
+                    Application.Quit();
+                }
+            }
+        }
+    }
+}
