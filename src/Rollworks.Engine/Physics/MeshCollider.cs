@@ -14,7 +14,9 @@ namespace Rollworks.Engine.Physics;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    private static readonly ConditionalWeakTable<Mesh, Vector3[]> HullPoints = [];
+    // A hull's mass and inertia take a tessellation to work out; a factory has hundreds of colliders
+    // over a few dozen meshes and scales, so each hull is built once and handed out as copies.
+    private static readonly ConditionalWeakTable<Mesh, Dictionary<Vector3, PointCloudShape>> Hulls = [];
 
     private Mesh? _mesh;
     private bool _warned;
@@ -49,7 +51,18 @@ public sealed class MeshCollider : Collider
             return new BoxShape(new JVector(1e-3f));
         }
 
-        var points = HullPoints.GetValue(mesh, HullOf);
+        var byScale = Hulls.GetOrCreateValue(mesh);
+        if (!byScale.TryGetValue(scale, out var hull))
+        {
+            hull = Scaled(HullOf(mesh), scale);
+            byScale[scale] = hull;
+        }
+
+        return hull.Clone();
+    }
+
+    private static PointCloudShape Scaled(Vector3[] points, Vector3 scale)
+    {
         var scaled = new JVector[points.Length];
         for (int i = 0; i < scaled.Length; i++)
         {

@@ -38,6 +38,23 @@ public sealed class MeshColliderTests : PhysicsFixture
     }
 
     [Fact]
+    public void PiecesOfOneMeshAndScaleAreSeparateSolids()
+    {
+        var left = Piece("Box", new Vector3(-3, 0, 0), 2f);
+        var right = Piece("Box", new Vector3(3, 0, 0), 2f);
+        Frames(1);
+        right.Transform.Position = new Vector3(3, 2, 0);
+        Frames(1);
+
+        Assert.True(PhysicsApi.RayCast(new Ray(new Vector3(-3, 10, 0), -Vector3.UnitY), 50f, Layers.Everything, out var hitLeft));
+        Assert.True(PhysicsApi.RayCast(new Ray(new Vector3(3, 10, 0), -Vector3.UnitY), 50f, Layers.Everything, out var hitRight));
+        Assert.Same(left, hitLeft.SceneObject);
+        Assert.Equal(1f, hitLeft.Point.Y, 2);
+        Assert.Same(right, hitRight.SceneObject);
+        Assert.Equal(3f, hitRight.Point.Y, 2); // moved up on its own
+    }
+
+    [Fact]
     public void AnExplicitMeshWinsAndNoMeshIsLoggedOnce()
     {
         var ray = new Ray(new Vector3(0.5f, 10, 0), -Vector3.UnitY);
