@@ -2,8 +2,7 @@ using System.Numerics;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Resources;
 using YamlDotNet.Core;
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
+using YamlDotNet.RepresentationModel;
 
 namespace Rollworks.Engine.Animation;
 
@@ -27,24 +26,37 @@ public static class AnimationLibrary
     public const string Extension = ".clip";
 
     private static readonly Dictionary<string, AnimationClip?> ByName = new(StringComparer.Ordinal);
-    private static readonly IDeserializer Yaml = new DeserializerBuilder()
-        .WithNamingConvention(CamelCaseNamingConvention.Instance)
-        .Build();
 
-    public static void Register(AnimationClip clip) => ByName[clip.Name] = clip;
+    public static void Register(AnimationClip clip)
+    {
+        lock (ByName)
+        {
+            ByName[clip.Name] = clip;
+        }
+    }
 
     /// <summary>Forgets loaded clips (tests; a reload after the files changed).</summary>
-    public static void Clear() => ByName.Clear();
+    public static void Clear()
+    {
+        lock (ByName)
+        {
+            ByName.Clear();
+        }
+    }
 
+    /// <summary>The clip of a name, read on first use; safe from a worker thread (templates read ahead).</summary>
     public static AnimationClip? Get(string name)
     {
-        if (!ByName.TryGetValue(name, out var clip))
+        lock (ByName)
         {
-            clip = Load(name);
-            ByName[name] = clip;
-        }
+            if (!ByName.TryGetValue(name, out var clip))
+            {
+                clip = Load(name);
+                ByName[name] = clip;
+            }
 
-        return clip;
+            return clip;
+        }
     }
 
     /// <summary>Builds a clip from YAML text; null (with a log line) when it cannot be read.</summary>
@@ -53,7 +65,7 @@ public static class AnimationLibrary
         ClipFile? file;
         try
         {
-            file = Yaml.Deserialize<ClipFile?>(yaml);
+            file = YamlNodes.Root(yaml) is { } root ? ClipFile.Read(root) : null;
         }
         catch (YamlException e)
         {
@@ -122,9 +134,27 @@ public static class AnimationLibrary
         return new AnimationTrack(t.Path, property, keys, interpolation, t.Name);
     }
 
-    // Shapes of the YAML file; settable for the deserialiser.
+    // Shapes of the YAML file.
     private sealed class ClipFile
     {
+        public static ClipFile Read(YamlNode node)
+        {
+            var file = new ClipFile();
+            foreach (var (key, value) in YamlNodes.Mapping(node))
+            {
+                switch (key)
+                {
+                    case "length": file.Length = YamlNodes.Number(value); break;
+                    case "loop": file.Loop = YamlNodes.Flag(value); break;
+                    case "events": file.Events = [.. YamlNodes.Sequence(value).Select(EventFile.Read)]; break;
+                    case "tracks": file.Tracks = [.. YamlNodes.Sequence(value).Select(TrackFile.Read)]; break;
+                    default: throw YamlNodes.Unknown(key, value);
+                }
+            }
+
+            return file;
+        }
+
         public float Length { get; set; }
 
         public bool Loop { get; set; } = true;
@@ -136,6 +166,22 @@ public static class AnimationLibrary
 
     private sealed class EventFile
     {
+        public static EventFile Read(YamlNode node)
+        {
+            var e = new EventFile();
+            foreach (var (key, value) in YamlNodes.Mapping(node))
+            {
+                switch (key)
+                {
+                    case "time": e.Time = YamlNodes.Number(value); break;
+                    case "name": e.Name = YamlNodes.Text(value); break;
+                    default: throw YamlNodes.Unknown(key, value);
+                }
+            }
+
+            return e;
+        }
+
         public float Time { get; set; }
 
         public string Name { get; set; } = "";
@@ -143,6 +189,25 @@ public static class AnimationLibrary
 
     private sealed class TrackFile
     {
+        public static TrackFile Read(YamlNode node)
+        {
+            var t = new TrackFile();
+            foreach (var (key, value) in YamlNodes.Mapping(node))
+            {
+                switch (key)
+                {
+                    case "path": t.Path = YamlNodes.Text(value); break;
+                    case "property": t.Property = YamlNodes.Text(value); break;
+                    case "interpolation": t.Interpolation = YamlNodes.Text(value); break;
+                    case "name": t.Name = YamlNodes.Text(value); break;
+                    case "keys": t.Keys = [.. YamlNodes.Sequence(value).Select(k => YamlNodes.Sequence(k).Select(YamlNodes.Number).ToList())]; break;
+                    default: throw YamlNodes.Unknown(key, value);
+                }
+            }
+
+            return t;
+        }
+
         public string Path { get; set; } = "";
 
         public string Property { get; set; } = "";

@@ -35,6 +35,8 @@ public sealed class AnimationLibraryTests
     [InlineData("length: 0", "needs a length above zero")]
     [InlineData("length: [1", "is damaged")]
     [InlineData("length: 1\nspeed: 3", "is damaged")]
+    [InlineData("length: 1\nlength: 2", "is damaged")]
+    [InlineData("length: 1\nevents: [{ time: soon }]", "is damaged")]
     public void AnUnreadableClipIsLoggedAndGivesNothing(string yaml, string logged)
     {
         using var log = Log.Capture();

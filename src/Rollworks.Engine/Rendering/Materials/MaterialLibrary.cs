@@ -1,7 +1,6 @@
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Resources;
 using YamlDotNet.Core;
-using YamlDotNet.Serialization;
 
 namespace Rollworks.Engine.Rendering;
 
@@ -17,7 +16,6 @@ public static class MaterialLibrary
 
     private static readonly Dictionary<string, Material?> ByName = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Material> StandIns = new(StringComparer.Ordinal);
-    private static readonly IDeserializer Yaml = new DeserializerBuilder().Build();
 
     private static readonly Dictionary<string, Action<Material, Color>> ColorKeys = new()
     {
@@ -35,52 +33,67 @@ public static class MaterialLibrary
     /// <summary>Plain white, lit: what a renderer without a material draws with.</summary>
     public static Material Default { get; } = new("Default");
 
-    public static void Register(Material material) => ByName[material.Name] = material;
+    public static void Register(Material material)
+    {
+        lock (ByName)
+        {
+            ByName[material.Name] = material;
+        }
+    }
 
     /// <summary>Forgets loaded materials (tests; a reload after the files changed).</summary>
     public static void Clear()
     {
-        ByName.Clear();
-        StandIns.Clear();
+        lock (ByName)
+        {
+            ByName.Clear();
+            StandIns.Clear();
+        }
     }
 
     /// <summary>The material of a name; a missing one is logged once and draws plain white.</summary>
     public static Material Get(string name)
     {
-        if (Find(name) is { } found)
+        lock (ByName)
         {
-            return found;
-        }
+            if (Find(name) is { } found)
+            {
+                return found;
+            }
 
-        if (!StandIns.TryGetValue(name, out var plain))
-        {
-            Log.Warning($"Material '{name}' not found");
-            plain = new Material(name);
-            StandIns[name] = plain;
-        }
+            if (!StandIns.TryGetValue(name, out var plain))
+            {
+                Log.Warning($"Material '{name}' not found");
+                plain = new Material(name);
+                StandIns[name] = plain;
+            }
 
-        return plain;
+            return plain;
+        }
     }
 
-    /// <summary>The material of a name, or null when none is registered or packaged.</summary>
+    /// <summary>The material of a name, or null when none is registered or packaged; safe from a worker thread.</summary>
     public static Material? Find(string name)
     {
-        if (!ByName.TryGetValue(name, out var material))
+        lock (ByName)
         {
-            material = Assets.Resolve(Folder + "/" + name, [Extension]) is { } file ? Load(name, File.ReadAllText(file)) : null;
-            ByName[name] = material;
-        }
+            if (!ByName.TryGetValue(name, out var material))
+            {
+                material = Assets.Resolve(Folder + "/" + name, [Extension]) is { } file ? Load(name, File.ReadAllText(file)) : null;
+                ByName[name] = material;
+            }
 
-        return material;
+            return material;
+        }
     }
 
     private static Material Load(string name, string text)
     {
         var material = new Material(name);
-        Dictionary<string, string>? values;
+        List<(string Key, string Value)> values;
         try
         {
-            values = Yaml.Deserialize<Dictionary<string, string>?>(text);
+            values = YamlNodes.Root(text) is { } root ? [.. YamlNodes.Mapping(root).Select(e => (e.Key, YamlNodes.Text(e.Value)))] : [];
         }
         catch (YamlException e)
         {
@@ -88,7 +101,7 @@ public static class MaterialLibrary
             return material;
         }
 
-        foreach (var (key, value) in values ?? [])
+        foreach (var (key, value) in values)
         {
             if (!Apply(material, key, value))
             {
