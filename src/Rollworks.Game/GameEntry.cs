@@ -4,6 +4,7 @@ using Rollworks.Engine.Prefs;
 using Rollworks.Engine.Scene;
 using Rollworks.Game.Core;
 using Rollworks.Game.Platform;
+using Rollworks.Game.World;
 
 namespace Rollworks.Game;
 
@@ -20,6 +21,9 @@ public static class GameEntry
 
     public static void Start()
     {
+        // The factory maps are by far the largest templates: they parse on workers meanwhile, so the
+        // first view and the first switch to another map find theirs ready.
+        LocalAssetMgr.Preload_Prefabs(FactoryViewMgr.FactoryFolder);
         Prefs.Open(Application.SaveDirectory);
         SDKBundle.Analytics = new JsonLinesAnalytics(Path.Combine(Application.SaveDirectory, "analytics.jsonl"));
         if (!Application.IsHeadless)

@@ -43,13 +43,16 @@ public sealed class AudioClip : ITemplateAsset<AudioClip>
     /// <summary>The clip of a WAV resource, or null: absent (silently), or damaged (logged).</summary>
     public static AudioClip? Load(string path)
     {
-        if (!Cache.TryGetValue(path, out var clip))
+        lock (Cache) // templates read ahead on worker threads
         {
-            clip = Assets.LoadBytes(path, ".wav") is { } bytes ? FromWav(path, bytes) : null;
-            Cache[path] = clip;
-        }
+            if (!Cache.TryGetValue(path, out var clip))
+            {
+                clip = Assets.LoadBytes(path, ".wav") is { } bytes ? FromWav(path, bytes) : null;
+                Cache[path] = clip;
+            }
 
-        return clip;
+            return clip;
+        }
     }
 
     /// <summary>A clip from WAV bytes made in code, or null (logged) when they are not a playable WAV.</summary>
@@ -67,7 +70,13 @@ public sealed class AudioClip : ITemplateAsset<AudioClip>
     public static AudioClip? LoadForTemplate(string path) => Load(Folder + path);
 
     /// <summary>Forgets loaded clips (tests that write their own).</summary>
-    public static void ClearCache() => Cache.Clear();
+    public static void ClearCache()
+    {
+        lock (Cache)
+        {
+            Cache.Clear();
+        }
+    }
 
     public override string ToString() => Path;
 }

@@ -11,7 +11,8 @@ public interface ITemplateAsset<TSelf>
     /// for error messages ("sprite", "sound").</summary>
     static abstract string AssetKind { get; }
 
-    /// <summary>The asset at <paramref name="path"/>, or null when there is none. Must work headless:
-    /// GPU uploads wait for <see cref="Hosting.Application.GraphicsReady"/>.</summary>
+    /// <summary>The asset at <paramref name="path"/>, or null when there is none. Must work headless
+    /// (GPU uploads wait for <see cref="Hosting.Application.GraphicsReady"/>) and from a worker thread
+    /// (templates are read ahead).</summary>
     static abstract TSelf? LoadForTemplate(string path);
 }

@@ -6,35 +6,94 @@ namespace Rollworks.Engine.Templates;
 
 /// <summary>
 /// Templates by resource path: "ui/Win_ShopWindow" reads resources/ui/Win_ShopWindow.yaml. Each is
-/// parsed once and kept; a missing file gives null (callers log their own text for it).
+/// parsed once and kept; a missing file gives null (callers log their own text for it). A template
+/// can be parsed ahead on a worker thread (<see cref="Preload"/>), so a large one is ready when needed.
 /// </summary>
 public static class TemplateLibrary
 {
     public const string Extension = ".yaml";
 
+    private static readonly object Gate = new();
     private static readonly Dictionary<string, Template?> Cache = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Template?> Scenes = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> Loading = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Task<Template?>> Pending = new(StringComparer.Ordinal);
+
+    // The templates being parsed by this thread, outermost first: a template met again inside itself is refused.
+    [ThreadStatic]
+    private static HashSet<string>? _loading;
 
     /// <summary>The template at <paramref name="path"/>, or null when there is no readable file.</summary>
     public static Template? Load(string path)
     {
-        if (Cache.TryGetValue(path, out var cached))
+        Task<Template?>? pending;
+        lock (Gate)
         {
-            return cached;
+            if (Cache.TryGetValue(path, out var cached))
+            {
+                return cached;
+            }
+
+            Pending.TryGetValue(path, out pending);
         }
 
-        var template = Read(path, isScene: false);
-        Cache[path] = template;
-        return template;
+        // Inside another parse this thread reads the file itself rather than wait on a worker that
+        // may be waiting on it; outside, the worker's result is taken.
+        if (pending is not null && (_loading is null || _loading.Count == 0))
+        {
+            return pending.GetAwaiter().GetResult();
+        }
+
+        return Publish(path, Read(path, isScene: false));
+    }
+
+    /// <summary>
+    /// Starts parsing the template at <paramref name="path"/> on a worker thread, unless it is loaded
+    /// or on its way; <see cref="Load"/> then waits for it only if it is not done yet.
+    /// </summary>
+    public static void Preload(string path) => Preload(path, after: null);
+
+    private static Task? Preload(string path, Task? after)
+    {
+        lock (Gate)
+        {
+            if (Cache.ContainsKey(path) || Pending.ContainsKey(path))
+            {
+                return after;
+            }
+
+            var task = after is null
+                ? Task.Run(() => ReadAhead(path))
+                : after.ContinueWith(_ => ReadAhead(path), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            Pending[path] = task;
+            return task;
+        }
+    }
+
+    /// <summary>Preloads every template of a folder ("Prefab/Factory"), one after another on one worker.</summary>
+    public static void PreloadFolder(string folder)
+    {
+        var paths = Assets.List(folder, Extension);
+        Task? previous = null;
+        foreach (var path in paths)
+        {
+            previous = Preload(path, previous);
+        }
     }
 
     /// <summary>A scene: a template whose root's children become root objects, each its own reference root.</summary>
     public static Template? LoadScene(string path)
     {
-        if (!Scenes.TryGetValue(path, out var scene))
+        lock (Gate)
         {
-            scene = Read(path, isScene: true);
+            if (Scenes.TryGetValue(path, out var cached))
+            {
+                return cached;
+            }
+        }
+
+        var scene = Read(path, isScene: true);
+        lock (Gate)
+        {
             Scenes[path] = scene;
         }
 
@@ -58,23 +117,72 @@ public static class TemplateLibrary
     /// <summary>Every template path under the resources (for checks).</summary>
     public static IReadOnlyList<string> All() => Assets.List(string.Empty, Extension, recursive: true);
 
-    /// <summary>Forgets parsed templates (tests that write their own).</summary>
+    /// <summary>Forgets parsed templates (tests that write their own), after any preload under way.</summary>
     public static void ClearCache()
     {
-        Cache.Clear();
-        Scenes.Clear();
+        Task[] pending;
+        lock (Gate)
+        {
+            pending = [.. Pending.Values];
+        }
+
+        try
+        {
+            Task.WaitAll(pending);
+        }
+        catch (AggregateException)
+        {
+            // A read ahead that failed throws again from Load, where its template is asked for.
+        }
+
+        lock (Gate)
+        {
+            Cache.Clear();
+            Scenes.Clear();
+            Pending.Clear();
+        }
     }
 
     /// <summary>A template used inside another; a template that includes itself is refused.</summary>
     internal static Template? LoadNested(string path, string includingPath)
     {
-        if (Loading.Contains(path))
+        if (_loading?.Contains(path) == true)
         {
             Log.Error($"Template {includingPath} includes {path}, which includes it again");
             return null;
         }
 
         return Load(path);
+    }
+
+    private static Template? ReadAhead(string path)
+    {
+        try
+        {
+            return Publish(path, Read(path, isScene: false));
+        }
+        finally
+        {
+            lock (Gate)
+            {
+                Pending.Remove(path);
+            }
+        }
+    }
+
+    // The first result stored wins, so every caller shares one parsed template.
+    private static Template? Publish(string path, Template? template)
+    {
+        lock (Gate)
+        {
+            if (Cache.TryGetValue(path, out var first))
+            {
+                return first;
+            }
+
+            Cache[path] = template;
+            return template;
+        }
     }
 
     private static Template? Read(string path, bool isScene)
@@ -85,14 +193,15 @@ public static class TemplateLibrary
             return null;
         }
 
-        Loading.Add(path);
+        var loading = _loading ??= new HashSet<string>(StringComparer.Ordinal);
+        loading.Add(path);
         try
         {
             return TemplateParser.Parse(path, text, isScene) is { } root ? new Template(path, root) : null;
         }
         finally
         {
-            Loading.Remove(path);
+            loading.Remove(path);
         }
     }
 }

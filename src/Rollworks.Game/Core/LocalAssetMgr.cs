@@ -40,6 +40,9 @@ public sealed class LocalAssetMgr : Singleton<LocalAssetMgr>
 
     public static Template? Load_Prefab(string name) => LoadTemplate("Prefab/" + name, "Failed Load_UIPrefab from ");
 
+    /// <summary>Starts parsing every template of a "Prefab/" folder on worker threads, for a later <see cref="Load_Prefab"/>.</summary>
+    public static void Preload_Prefabs(string folder) => TemplateLibrary.PreloadFolder("Prefab/" + folder);
+
     public static Template? Load_Avatar(string name) => LoadTemplate("Atlas/Avatar/" + name, "Failed Load_UIPrefab from ");
 
     public static Template? Load_Anim(string name) => LoadTemplate("Atlas/Anim/" + name, "Failed Load_Anim from ");

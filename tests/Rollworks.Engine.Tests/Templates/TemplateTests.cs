@@ -212,6 +212,25 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void TemplatesReadAheadAreTheOnesLoadedAndTheirProblemsAreLogged()
+    {
+        _resources.Write("Prefab/Maps/Shop.yaml", Window);
+        _resources.Write("Prefab/Maps/Odd.yaml", "components:\n  - type: NoSuchPanel\n");
+        using var log = Log.Capture();
+
+        TemplateLibrary.PreloadFolder("Prefab/Maps");
+        var shop = TemplateLibrary.Load("Prefab/Maps/Shop")!;
+        var odd = TemplateLibrary.Load("Prefab/Maps/Odd");
+
+        Assert.Same(shop, TemplateLibrary.Load("Prefab/Maps/Shop"));
+        var win = shop.Instantiate();
+        Assert.Equal("part", win.GetComponent<TemplatePanel>()!.Spawn!.Instantiate().GetComponent<TemplatePanel>()!.Title);
+        Assert.Equal(new Vector3(2, 2, 2), win.Find("Root/B")!.Transform.LocalScale);
+        Assert.NotNull(odd);
+        Assert.Single(log.Lines, l => l.Text == "Template Prefab/Maps/Odd line 2: unknown component type 'NoSuchPanel'");
+    }
+
+    [Fact]
     public void AMissingTemplateIsNullAndInstantiatingItIsLogged()
     {
         using var log = Log.Capture();

@@ -16,13 +16,25 @@ public static class MeshLibrary
     private static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
 
     /// <summary>Makes a custom mesh available under its name.</summary>
-    public static void Register(Mesh mesh) => ByName[mesh.Name] = mesh;
+    public static void Register(Mesh mesh)
+    {
+        lock (ByName)
+        {
+            ByName[mesh.Name] = mesh;
+        }
+    }
 
     /// <summary>The mesh of a name, or null (with a warning, once per name) when the name means nothing.</summary>
     public static Mesh? Get(string name)
     {
         var mesh = Find(name);
-        if (mesh is null && Warned.Add(name))
+        bool firstMiss;
+        lock (ByName)
+        {
+            firstMiss = mesh is null && Warned.Add(name);
+        }
+
+        if (firstMiss)
         {
             Log.Warning($"Unknown mesh '{name}'");
         }
@@ -30,16 +42,19 @@ public static class MeshLibrary
         return mesh;
     }
 
-    /// <summary>The mesh of a name, or null when the name means nothing.</summary>
+    /// <summary>The mesh of a name, or null when the name means nothing; safe from a worker thread.</summary>
     public static Mesh? Find(string name)
     {
-        if (!ByName.TryGetValue(name, out var mesh))
+        lock (ByName)
         {
-            mesh = Build(name);
-            ByName[name] = mesh;
-        }
+            if (!ByName.TryGetValue(name, out var mesh))
+            {
+                mesh = Build(name);
+                ByName[name] = mesh;
+            }
 
-        return mesh;
+            return mesh;
+        }
     }
 
     private static Mesh? Build(string name)

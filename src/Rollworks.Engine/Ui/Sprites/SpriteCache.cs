@@ -18,26 +18,29 @@ public static class SpriteCache
     /// <summary>The sprite, or null when the file is missing or not a PNG (the caller reports it).</summary>
     public static Sprite? Get(string atlas, string name)
     {
-        if (Loaded.TryGetValue((atlas, name), out var cached))
+        lock (Loaded) // templates read ahead on worker threads
         {
-            return cached;
-        }
-
-        Sprite? sprite = null;
-        if (Assets.LoadBytes($"Atlas/{atlas}/{name}", ".png") is { } png)
-        {
-            if (TryReadPngSize(png, out int width, out int height))
+            if (Loaded.TryGetValue((atlas, name), out var cached))
             {
-                sprite = new Sprite(atlas, name, UiTexture.FromPng(png, width, height), SlicesOf(atlas).GetValueOrDefault(name));
+                return cached;
             }
-            else
-            {
-                Log.Error($"Sprite file is not a PNG: Atlas/{atlas}/{name}.png");
-            }
-        }
 
-        Loaded[(atlas, name)] = sprite;
-        return sprite;
+            Sprite? sprite = null;
+            if (Assets.LoadBytes($"Atlas/{atlas}/{name}", ".png") is { } png)
+            {
+                if (TryReadPngSize(png, out int width, out int height))
+                {
+                    sprite = new Sprite(atlas, name, UiTexture.FromPng(png, width, height), SlicesOf(atlas).GetValueOrDefault(name));
+                }
+                else
+                {
+                    Log.Error($"Sprite file is not a PNG: Atlas/{atlas}/{name}.png");
+                }
+            }
+
+            Loaded[(atlas, name)] = sprite;
+            return sprite;
+        }
     }
 
     /// <summary>A sprite by "atlas/name", the form templates use ("UI/cash").</summary>
@@ -51,15 +54,22 @@ public static class SpriteCache
     internal static Sprite Add(string atlas, string name, UiTexture texture, SpriteBorder border = default)
     {
         var sprite = new Sprite(atlas, name, texture, border);
-        Loaded[(atlas, name)] = sprite;
+        lock (Loaded)
+        {
+            Loaded[(atlas, name)] = sprite;
+        }
+
         return sprite;
     }
 
     /// <summary>Forgets every sprite (tests, a resource folder change).</summary>
     public static void Clear()
     {
-        Loaded.Clear();
-        Slices.Clear();
+        lock (Loaded)
+        {
+            Loaded.Clear();
+            Slices.Clear();
+        }
     }
 
     internal static bool TryReadPngSize(ReadOnlySpan<byte> png, out int width, out int height)
