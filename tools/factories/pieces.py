@@ -55,19 +55,33 @@ def wall(parent, name, x0, y0, x1, y1, col, thickness=0.3, depth=LANE_DEPTH):
     return mesh(parent, name, "Box(%g, %g, %g)" % (q(length), thickness, q(depth)), (cx, cy, LANE_MID), col, rot=(0, 0, angle))
 
 
-def gate(parent, name, x, y, angle, glow, coin, group=True, height=1.0, flat=False):
-    """A coin checkpoint: a glowing sheet across the track (or, flat, across a drop), a coin on the wall above."""
+def gate(parent, name, x, y, angle, glow, coin, group=True, height=1.3, flat=False):
+    """A coin checkpoint: a gold arch over the track (or, flat, a frame around a drop) with a coin badge,
+    and a faint glowing sheet where balls cross. Its parts are tagged as checkpoint, so none collides."""
+    trim = mix(coin, "#ffffff", 0.45)
+    back, front = LANE_BACK - LANE_MID + 0.07, LANE_FRONT - LANE_MID - 0.07
     if flat:
         g = Node(name, (x, y, LANE_MID), tag="CheckPoint", layer=TRACK)
-        size, sheet, coin_y = (height, 0.3, LANE_DEPTH), "Box(%g, 0.06, %g)" % (height, LANE_DEPTH - 0.05), 0.75
+        size, sheet = (height, 0.3, LANE_DEPTH), "Box(%g, 0.04, %g)" % (height, LANE_DEPTH - 0.05)
+        for side in (-1, 1):
+            mesh(g, "Rail%s" % ("L" if side < 0 else "R"), "Cylinder(8)", (side * height / 2, 0, 0), coin, rot=(90, 0, 0),
+                 scale=(0.12, LANE_DEPTH - 0.1, 0.12), tag="CheckPoint")
+        badge_at = (0, 0.55, front + 0.12)
     else:
         g = Node(name, (x, y + height / 2, LANE_MID), (0, 0, angle), tag="CheckPoint", layer=TRACK)
-        size, sheet, coin_y = (0.3, height, LANE_DEPTH), "Box(0.06, %g, %g)" % (height, LANE_DEPTH - 0.05), height / 2 + 0.45
+        size, sheet = (0.3, height, LANE_DEPTH), "Box(0.04, %g, %g)" % (height, LANE_DEPTH - 0.05)
+        # A hoop at the front of the lane, facing the camera: the balls roll through its frame.
+        for side, post in ((-1, "PostIn"), (1, "PostOut")):
+            mesh(g, post, "Cylinder(8)", (side * 0.5, 0, front), coin, scale=(0.16, height, 0.16), tag="CheckPoint")
+        mesh(g, "Beam", "Cylinder(8)", (0, height / 2, front), coin, rot=(0, 0, 90), scale=(0.2, 1.16, 0.2), tag="CheckPoint")
+        badge_at = (0, height / 2 + 0.45, front + 0.05)
     g.comp("BoxCollider", isTrigger=True, size=size)
     g.comp("CheckPoint", mIsGroup=group)
     g.comp("MeshRenderer", mesh=sheet, material="Glow", color=color(glow))
-    mesh(g, "Coin", "Cylinder(16)", (0, coin_y, LANE_BACK - LANE_MID + 0.05), coin, rot=(90, 0, 0), scale=(0.55, 0.08, 0.55), tag="CheckPoint")
-    mesh(g, "Mark", "Box(0.16, 0.3, 0.04)", (0, coin_y, LANE_BACK - LANE_MID + 0.1), mix(coin, "#ffffff", 0.5), tag="CheckPoint")
+    badge = g.add(Node("Badge", badge_at, (90, 0, 0) if flat else (90, 0, -angle), tag="CheckPoint", layer=TRACK))
+    mesh(badge, "Coin", "Cylinder(16)", (0, 0, 0), coin, scale=(0.85, 0.1, 0.85), tag="CheckPoint")
+    mesh(badge, "Rim", "Cylinder(16)", (0, 0.03, 0), trim, scale=(0.64, 0.1, 0.64), tag="CheckPoint")
+    mesh(badge, "Mark", "Box(0.16, 0.1, 0.4)", (0, 0.07, 0), coin, tag="CheckPoint")
     parent.add(g)
     return g
 

@@ -10,8 +10,9 @@ namespace Rollworks.Bench.Factories;
 
 /// <summary>
 /// How balls flow through a factory, headless, in the real game:
-/// <c>flow [--factory F] [--floors K] [--level L] [--machine M] [--seconds S] [--screenshot FILE] [--look-down Y]</c>
-/// (with a screenshot it runs in the window, the camera Y units lower: use xvfb-run without a display). Builds K floors of factory
+/// <c>flow [--factory F] [--floors K] [--level L] [--machine M] [--seconds S] [--screenshot FILE] [--focus-floor N]</c>
+/// (with a screenshot it runs in the window, the camera centred on the N-th floor shown: use xvfb-run without a
+/// display). Builds K floors of factory
 /// F at level L with machine level M, runs S seconds of play and prints, per floor, the gain credits paid
 /// per ball thrown (1.00 means every ball paid that floor exactly its gain), and how many balls went
 /// through the exit, were taken back stuck or lost, or are still rolling. After S seconds the machine
@@ -41,14 +42,27 @@ internal static class FlowMacro
                 ready = true;
                 Prepare(factoryId, floors, level, machine);
                 counts.Listen();
-                if (Rollworks.Engine.Rendering.Camera.Main is { } camera)
+                if (Args.Int(args, "--focus-floor", 0) is > 0 and var focus
+                    && FactoryViewMgr.Instance.currentFactoryView?.floorViewDic.Values.ElementAtOrDefault(focus - 1) is { } shown)
                 {
-                    camera.Transform.Position += new System.Numerics.Vector3(0, -Args.Int(args, "--look-down", 0), 0);
+                    CameraViewMgr.Instance.SetTarget(shown.lookPoint, 0f);
                 }
             }
             else if (ready)
             {
                 counts.Watch();
+            }
+
+            // A picture of the world: windows that popped up on the way (a rating prompt) close before it.
+            if (ready && shot is not null && played >= seconds - 2f)
+            {
+                foreach (string open in Rollworks.Game.Ui.Framework.WindowMgr.Instance.openList.ToArray())
+                {
+                    if (open is not ("MainWindow" or "TopDataWindow"))
+                    {
+                        Rollworks.Game.Ui.Framework.WindowMgr.Instance.CloseWindow(open);
+                    }
+                }
             }
 
             if (ready && (played += Rollworks.Engine.Timing.Time.DeltaTime) >= seconds
