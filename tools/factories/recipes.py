@@ -114,7 +114,7 @@ def pachinko(f, e, bumpers_instead=False):
     """A short ramp tips balls into a field of pegs (or bumpers); a funnel gathers them onto the last ramp."""
     pal = f.pal
     a = Row(f, "RampA", e * INNER, 3.0, e * 0.8, 2.45, first=True)
-    a.spots(0.6)
+    a.spots(0.3, 0.7)
     if bumpers_instead:
         for i, (x, y) in enumerate([(-2.3, 1.35), (0.0, 0.95), (2.3, 1.35)]):
             bumper(f.base, "Bumper%d" % (i + 1), x * -e, y, 0.45, pal["peg"], pal["coin"])
@@ -134,8 +134,8 @@ def pachinko(f, e, bumpers_instead=False):
     # ramp ends high enough that balls rolling on the floor below pass freely under its end.
     c = Row(f, "RampC", e * 1.7, -1.75, -e * (INNER - GAP), -2.7)
     wall(f.base, "Stop", e * 1.3, c.at_x(e * 1.3), e * 1.3, c.at_x(e * 1.3) + 0.45, pal["trim"], thickness=0.25)
-    # Clear of where balls land from the funnel, and a ball and a half apart.
-    c.spots(0.38, 0.55, 0.72, 0.89)
+    # Well clear of the gate under the funnel, so a ball landing cannot touch both.
+    c.spots(0.6, 0.75, 0.9)
     f.gadgets([(-e * 3.5, 2.75), (e * 3.6, -1.2), (-e * 3.6, -1.55), (e * 1.9, 1.45), (e * 4.3, 0.6), (-e * 4.6, 1.9)])
     return -e
 
