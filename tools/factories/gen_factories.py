@@ -17,7 +17,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 
-from scene import Node, TRACK, PRODUCT, S, color, mix, num, scaled, write_template  # noqa: E402
+from scene import Node, TRACK, PRODUCT, S, color, num, scaled, write_template  # noqa: E402
 from world import MACHINE_Y, Floor, machine, end_marker  # noqa: E402
 from recipes import LAYOUTS  # noqa: E402
 from themes import THEMES  # noqa: E402

@@ -119,28 +119,26 @@ def pillar(parent, name, x, y0, y1, z, col, cap, radius=0.28):
     return p
 
 
-def gear(parent, name, x, y, z, radius, col, speed, teeth=8):
+def gear(name, x, y, z, radius, col, speed, teeth=8):
     """A spinning gear on the back wall (a decoration: no collider)."""
-    g = Node(name, (x, y, z), (90, 0, 0), tag="Rotator", layer=TRACK)
+    g = Node(name, (x, y, z), (90, 0, 0), (radius * 2, 0.12, radius * 2), tag="Rotator", layer=TRACK)
     g.comp("RotateProxy", speed=(0, speed, 0))
     g.comp("MeshRenderer", mesh="Cylinder(16)", color=color(col))
-    g.scale = (radius * 2, 0.12, radius * 2)
     for i in range(teeth):
         a = 2 * math.pi * i / teeth
         mesh(g, "Tooth%d" % (i + 1), "Box", (0.5 * math.cos(a), 0, 0.5 * math.sin(a)), col,
              rot=(0, -math.degrees(a), 0), scale=(0.22, 1, 0.16), tag="Rotator")
     mesh(g, "Hub", "Cylinder(12)", (0, 0.6, 0), mix(col, "#ffffff", 0.45), scale=(0.35, 0.6, 0.35), tag="Rotator")
-    parent.add(g)
     return g
 
 
-def fan(parent, name, x, y, z, radius, col, speed):
-    """Spinning fan blades (decoration)."""
-    f = Node(name, (x, y, z), (0, 0, 0), tag="Rotator", layer=TRACK)
+def fan(name, x, y, z, radius, col, speed):
+    """Spinning fan blades (a decoration: no collider)."""
+    f = Node(name, (x, y, z), tag="Rotator", layer=TRACK)
     f.comp("RotateProxy", speed=(0, 0, speed))
     for i in range(4):
-        mesh(f, "Blade%d" % (i + 1), "RoundedBox(1, 0.3, 0.06, 0.1)", (0, 0, 0), col,
-             rot=(0, 0, 45 + 90 * i), scale=(radius, 1, 1), tag="Rotator").pos = (radius * 0.5 * math.cos(math.radians(45 + 90 * i)), radius * 0.5 * math.sin(math.radians(45 + 90 * i)), 0)
+        a = math.radians(45 + 90 * i)
+        mesh(f, "Blade%d" % (i + 1), "RoundedBox(1, 0.3, 0.06, 0.1)", (radius * 0.5 * math.cos(a), radius * 0.5 * math.sin(a), 0), col,
+             rot=(0, 0, math.degrees(a)), scale=(radius, 1, 1), tag="Rotator")
     mesh(f, "Hub", "Sphere", (0, 0, 0.05), mix(col, "#ffffff", 0.5), scale=(0.35, 0.35, 0.2), tag="Rotator")
-    parent.add(f)
     return f

@@ -3,9 +3,8 @@ they fall along that wall) and returns the side they leave on. Ramps slope 8 to 
 two balls wide and drops are short, so balls keep rolling and nothing jams."""
 import math
 
-from scene import Node, TRACK, S, color, mix
-from pieces import (mesh, peg, bumper, wall, trigger, booster, gear, fan, LANE_BACK, LANE_DEPTH, LANE_MID,
-                    INNER, HALF_H)
+from scene import Node, TRACK, S, mix
+from pieces import mesh, peg, bumper, wall, trigger, booster, gear, fan, LANE_BACK, LANE_DEPTH, LANE_MID, INNER
 
 GAP = 1.15                    # opening between a ramp's low end and the wall it runs to
 WALL_FACE = LANE_BACK + 0.02  # gadgets sit on the back wall, thinner than half a ball
@@ -52,9 +51,9 @@ def step_gadget(f, i, spot, kind):
     z = WALL_FACE + 0.02
     tone = pal["accents"][i % len(pal["accents"])]
     if kind == "gear":
-        g = gear(Node("tmp"), "Gear", x, y, z + 0.04, 0.5 + 0.1 * (i % 2), tone, 60 if i % 2 else -75)
+        g = gear("Gear", x, y, z + 0.04, 0.5 + 0.1 * (i % 2), tone, 60 if i % 2 else -75)
     elif kind == "fan":
-        g = fan(Node("tmp"), "Fan", x, y, z + 0.02, 0.7, tone, 160)
+        g = fan("Fan", x, y, z + 0.02, 0.7, tone, 160)
     elif kind == "lamp":
         g = Node("Lamp", (x, y, z), layer=TRACK)
         mesh(g, "Base", "RoundedBox(0.5, 0.16, 0.04, 0.02)", (0, 0.4, 0), mix(tone, "#404050", 0.4))
@@ -223,7 +222,7 @@ def windy(f, e):
     zone.comp("WindZoneProxy", minForce=8.0, maxForce=34.0)
     f.base.add(zone)
     for i, x in enumerate([-1.2, 0.0, 1.2]):
-        fan(f.base, "Fan%d" % (i + 1), x, b.at_x(x) + 1.6, WALL_FACE + 0.1, 0.45, pal["accents"][i], 300 if i % 2 else -300)
+        f.base.add(fan("Fan%d" % (i + 1), x, b.at_x(x) + 1.6, WALL_FACE + 0.1, 0.45, pal["accents"][i], 300 if i % 2 else -300))
     a.spots(0.25, 0.5, 0.75)
     # Gates stand clear of the wind, which could blow a ball back from one gate into the one before.
     b.spots(0.09, 0.2, 0.8, 0.91)

@@ -1,17 +1,12 @@
 """The parts every factory shares: floors, the ball machine, the end marker with its hopper."""
-import math
-
-from scene import Node, TRACK, FLOOR_UI, S, color, mix, scaled
-from pieces import (mesh, ramp, peg, wall, gate, trigger, pillar, LANE_BACK, LANE_FRONT, LANE_DEPTH,
-                    LANE_MID, INNER, HALF_H)
-from scene import Raw
+from scene import Node, Raw, TRACK, FLOOR_UI, S, color, mix, scaled
+from pieces import mesh, ramp, gate, trigger, pillar, LANE_BACK, LANE_FRONT, LANE_DEPTH, LANE_MID, INNER, HALF_H
 
 FLOOR_SPACING = 7.0
 FLOOR1_Y = -0.5
 STEPS = 6
 MACHINE_Y = 5.7
 SPOUT_Y = -1.35          # below the machine's origin
-SPOUTS = 10
 
 
 def floor_y(k):

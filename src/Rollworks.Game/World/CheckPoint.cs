@@ -1,3 +1,4 @@
+using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Scene;
 using Rollworks.Engine.Templates;
 using Rollworks.Game.Core;
@@ -57,11 +58,23 @@ public sealed class CheckPoint : Component
     [NotInTemplate]
     public int step;
 
+    private bool _warned;
+
     public void SetData(FloorView floorView, int index)
     {
         this.floorView = floorView;
         floorInfo = floorView.FloorInfo;
         this.index = index;
+    }
+
+    /// <summary>A paying checkpoint outside every floor's list has no gain to pay: said once, then skipped.</summary>
+    internal void WarnNoFloor()
+    {
+        if (!_warned)
+        {
+            _warned = true;
+            Log.Warning($"CheckPoint '{Name}' pays a floor's gain but belongs to no floor; nothing is paid");
+        }
     }
 
     /// <summary>A re-entry point drawn uniformly from the first <see cref="step"/> (the first one when step is 0).</summary>

@@ -111,7 +111,14 @@ public sealed class ProductView : Component, ITriggerListener
             if (checkPoint.mIsTriggerAddCoin)
             {
                 checkPoint.floorInfo ??= checkPoint.floorView?.FloorInfo;
-                checkPoint.floorInfo?.AddCoin(checkPoint);
+                if (checkPoint.floorInfo is { } floor)
+                {
+                    floor.AddCoin(checkPoint);
+                }
+                else
+                {
+                    checkPoint.WarnNoFloor();
+                }
             }
 
             if (checkPoint.mIsRecycle)

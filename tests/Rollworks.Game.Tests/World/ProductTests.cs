@@ -211,6 +211,21 @@ public sealed class ProductTests : WorldTest
     }
 
     [Fact]
+    public void APayingCheckpointOutsideAnyFloorIsReportedOnceAndPaysNothing()
+    {
+        var stray = Trigger("Stray", _ => { }, paying: true);
+        stray.GetComponent<CheckPoint>()!.floorView = null;
+        stray.GetComponent<CheckPoint>()!.floorInfo = null;
+        using var log = Rollworks.Engine.Diagnostics.Log.Capture();
+
+        Ball(new Vector3(0, 200, 0)).TriggerEntered(stray);
+        Ball(new Vector3(0, 200, 0)).TriggerEntered(stray);
+
+        Assert.Equal(0, Currency.Gold);
+        Assert.Single(log.Lines, l => l.Text == "CheckPoint 'Stray' pays a floor's gain but belongs to no floor; nothing is paid");
+    }
+
+    [Fact]
     public void WindNeverBlowsDownwards()
     {
         GameRandom.Instance.SetSeed(11);
