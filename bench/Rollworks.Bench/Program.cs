@@ -15,6 +15,7 @@ internal static class Program
     // Balls through a factory, headless: ... -- flow [--factory F] [--floors K] [--level L] [--machine M] [--seconds S]
     // A new player's first factories, headless: ... -- pacing [--minutes M] [--factories N] [--impatient] [--verbose]
     // Factory at full level with the speed boost, frame cost and allocation: ... -- full [--frames N] [--window] [--screenshot FILE]
+    // The first move to each other map, headless: ... -- switch [--wait-ms N]
     private static int Main(string[] args)
     {
         if (args is ["render", .. var rest])
@@ -30,6 +31,11 @@ internal static class Program
         if (args is ["physics", .. var physicsArgs])
         {
             return PhysicsMacro.Run(physicsArgs);
+        }
+
+        if (args is ["switch", .. var switchArgs])
+        {
+            return SwitchMacro.Run(switchArgs);
         }
 
         if (args is ["full", .. var fullArgs])
