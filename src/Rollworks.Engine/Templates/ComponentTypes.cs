@@ -12,6 +12,18 @@ public static class ComponentTypes
     private static readonly Dictionary<string, List<Type>> ByName = new(StringComparer.Ordinal);
     private static readonly HashSet<Assembly> Scanned = [];
 
+    /// <summary>Builds the table now if it is not built yet (a worker does it ahead of the first parse).</summary>
+    internal static void EnsureScanned()
+    {
+        lock (ByName)
+        {
+            if (Scanned.Count == 0)
+            {
+                ScanNewAssemblies();
+            }
+        }
+    }
+
     /// <summary>The component type of that name; <paramref name="error"/> says why there is none.</summary>
     public static Type? Find(string name, out string? error)
     {

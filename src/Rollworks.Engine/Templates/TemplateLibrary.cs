@@ -159,6 +159,8 @@ public static class TemplateLibrary
     {
         try
         {
+            // Meanwhile the main thread is busy elsewhere; its first template then finds the table ready.
+            ComponentTypes.EnsureScanned();
             return Publish(path, Read(path, isScene: false));
         }
         finally
