@@ -1,6 +1,5 @@
 using System.Globalization;
 using Rollworks.Engine.Hosting;
-using Rollworks.Game;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.RefData;
@@ -77,13 +76,7 @@ internal static class FlowMacro
             }
         }
 
-        int code = host.Run(() =>
-        {
-            GameEntry.Start();
-            EngineLoop.Hook(FrameStage.Layout, Drive);
-        });
-        EngineLoop.Unhook(FrameStage.Layout, Drive);
-        Directory.Delete(saveDir, recursive: true);
+        int code = GameRun.Play(host, saveDir, Drive);
         if (code != 0)
         {
             return code;

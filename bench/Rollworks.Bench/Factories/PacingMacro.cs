@@ -1,7 +1,6 @@
 using System.Globalization;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Timing;
-using Rollworks.Game;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.Features;
@@ -43,13 +42,7 @@ internal static class PacingMacro
             }
         }
 
-        int code = host.Run(() =>
-        {
-            GameEntry.Start();
-            EngineLoop.Hook(FrameStage.Layout, Drive);
-        });
-        EngineLoop.Unhook(FrameStage.Layout, Drive);
-        Directory.Delete(saveDir, recursive: true);
+        int code = GameRun.Play(host, saveDir, Drive);
         player.Print();
         return code;
     }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Rollworks.Engine.Hosting;
-using Rollworks.Game;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.World;
@@ -73,15 +72,7 @@ internal static class SwitchMacro
         }
 
         var host = new HeadlessHost(new HostOptions { SaveDirectory = saveDir });
-        int code = host.Run(() =>
-        {
-            GameEntry.Start();
-            EngineLoop.Hook(FrameStage.Input, FrameStart);
-            EngineLoop.Hook(FrameStage.Layout, Drive);
-        });
-        EngineLoop.Unhook(FrameStage.Input, FrameStart);
-        EngineLoop.Unhook(FrameStage.Layout, Drive);
-        Directory.Delete(saveDir, recursive: true);
+        int code = GameRun.Play(host, saveDir, Drive, FrameStart);
         if (code != 0)
         {
             return code;

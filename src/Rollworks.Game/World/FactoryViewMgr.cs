@@ -30,8 +30,30 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
     /// <summary>A switch to another factory is under way; requests meanwhile are ignored.</summary>
     public bool inChange;
 
+    private readonly MsgHandlers handlers;
+
     /// <summary>Ball look of the last speed boost announced.</summary>
     public int CurStytle;
+
+    public FactoryViewMgr() => handlers = new(
+        (SendType.PreFactory, OnPreFactory),
+        (SendType.GoldChange, OnRefreshUI),
+        (SendType.FloorUnlock, OnFloorUnlock),
+        (SendType.NextFactory, OnNextFactory),
+        (SendType.ShowNewFloor, OnShowNewFloor),
+        (SendType.FloorUpgrade, OnRefreshFloor),
+        (SendType.UnlockAllView, OnUnlockAllView),
+        (SendType.DiamondChange, OnRefreshUI),
+        (SendType.FloorEarnCoin, OnFloorEarnCoin),
+        (SendType.FactoryChange, OnFactoryChange),
+        (SendType.RefreshFloorView, OnRefreshUI),
+        (SendType.FloorPrestigeUpgrade, OnRefreshFloor),
+        (SendType.CheckUnlockTimeChange, OnCheckUnlockTimeChange),
+        (SendType.RefreshAllFloorGain, OnRefreshAllFloorGain),
+        (SendType.HideFlashing, OnHideFlashing),
+        (SendType.FactoryUpgrade, OnFactoryUpgrade),
+        (SendType.SpeedBoostOpen, OnSpeedBoostOpen),
+        (SendType.ResearchRefresh, OnResearchRefresh));
 
     public void Init()
     {
@@ -137,49 +159,9 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
 
     public void Clear() => ClearMsg();
 
-    public void InitMsg()
-    {
-        Send.RegisterMsg(SendType.PreFactory, OnPreFactory);
-        Send.RegisterMsg(SendType.GoldChange, OnRefreshUI);
-        Send.RegisterMsg(SendType.FloorUnlock, OnFloorUnlock);
-        Send.RegisterMsg(SendType.NextFactory, OnNextFactory);
-        Send.RegisterMsg(SendType.ShowNewFloor, OnShowNewFloor);
-        Send.RegisterMsg(SendType.FloorUpgrade, OnRefreshFloor);
-        Send.RegisterMsg(SendType.UnlockAllView, OnUnlockAllView);
-        Send.RegisterMsg(SendType.DiamondChange, OnRefreshUI);
-        Send.RegisterMsg(SendType.FloorEarnCoin, OnFloorEarnCoin);
-        Send.RegisterMsg(SendType.FactoryChange, OnFactoryChange);
-        Send.RegisterMsg(SendType.RefreshFloorView, OnRefreshUI);
-        Send.RegisterMsg(SendType.FloorPrestigeUpgrade, OnRefreshFloor);
-        Send.RegisterMsg(SendType.CheckUnlockTimeChange, OnCheckUnlockTimeChange);
-        Send.RegisterMsg(SendType.RefreshAllFloorGain, OnRefreshAllFloorGain);
-        Send.RegisterMsg(SendType.HideFlashing, OnHideFlashing);
-        Send.RegisterMsg(SendType.FactoryUpgrade, OnFactoryUpgrade);
-        Send.RegisterMsg(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
-        Send.RegisterMsg(SendType.ResearchRefresh, OnResearchRefresh);
-    }
+    public void InitMsg() => handlers.Register();
 
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.PreFactory, OnPreFactory);
-        Send.UnregisterMsg(SendType.GoldChange, OnRefreshUI);
-        Send.UnregisterMsg(SendType.FloorUnlock, OnFloorUnlock);
-        Send.UnregisterMsg(SendType.NextFactory, OnNextFactory);
-        Send.UnregisterMsg(SendType.ShowNewFloor, OnShowNewFloor);
-        Send.UnregisterMsg(SendType.FloorUpgrade, OnRefreshFloor);
-        Send.UnregisterMsg(SendType.UnlockAllView, OnUnlockAllView);
-        Send.UnregisterMsg(SendType.DiamondChange, OnRefreshUI);
-        Send.UnregisterMsg(SendType.FloorEarnCoin, OnFloorEarnCoin);
-        Send.UnregisterMsg(SendType.FactoryChange, OnFactoryChange);
-        Send.UnregisterMsg(SendType.RefreshFloorView, OnRefreshUI);
-        Send.UnregisterMsg(SendType.FloorPrestigeUpgrade, OnRefreshFloor);
-        Send.UnregisterMsg(SendType.CheckUnlockTimeChange, OnCheckUnlockTimeChange);
-        Send.UnregisterMsg(SendType.RefreshAllFloorGain, OnRefreshAllFloorGain);
-        Send.UnregisterMsg(SendType.HideFlashing, OnHideFlashing);
-        Send.UnregisterMsg(SendType.FactoryUpgrade, OnFactoryUpgrade);
-        Send.UnregisterMsg(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
-        Send.UnregisterMsg(SendType.ResearchRefresh, OnResearchRefresh);
-    }
+    public void ClearMsg() => handlers.Unregister();
 
     private void OnPreFactory(in MsgPayload objs) => NextFactor(false);
 
