@@ -31,7 +31,8 @@ def factory(index, theme):
     pal = theme["palette"]
     root = Node("Factory_1_%d" % index, layer=TRACK)
     root.comp("FactoryView", lookCamSize=1.5 * S)
-    root.add(Node("LookPoint", scaled((0, MACHINE_Y + 0.7, 0))))
+    # Frames the machine with its upgrade card above it.
+    root.add(Node("LookPoint", scaled((0, MACHINE_Y + 2.6, 0))))
     root.add(machine(pal))
     floors = root.add(Node("Floors", layer=TRACK))
     side = theme.get("first_side", 1)
@@ -99,15 +100,17 @@ def sparkle():
 
 
 def earn_label():
-    """The floating '+gain' label: a small world canvas with one text, rising and fading over its life."""
+    """The floating '+gain' label: a small world canvas with one text, rising and fading over its life.
+    It sorts under the floor and machine panels, so a stream of payments never hides their buttons."""
     label = Node("coinCount")
     label.comp("Animator", clips=["EarnPop"])
     text = label.add(Node("Text3D", scale=(0.01 * S, 0.01 * S, 0.01 * S)))
-    text.comp("Canvas", renderMode="WorldSpace", sortOrder=5)
+    text.comp("Canvas", renderMode="WorldSpace", sortOrder=-1)
     text.comp("RectTransform", sizeDelta=(400, 160))
     text.comp("CanvasGroup", blocksRaycasts=False)
-    text.comp("Text", value="+0", fontSize=54, color=color("#fff27a"), alignment="MiddleCenter", raycastTarget=False)
-    text.comp("Outline", effectColor=color("#8a4b00cc"), effectDistance=(3, -3))
+    text.comp("Text", value="+0", fontSize=54, color=color("#ffe94d"), alignment="MiddleCenter", lineSpacing=0.85,
+              raycastTarget=False)
+    text.comp("Outline", effectColor=color("#7a3f00e6"), effectDistance=(4, -4))
     return label
 
 
@@ -138,22 +141,22 @@ tracks:
 
 
 def earn_clip():
-    """The label pops up, rises and fades over two seconds."""
+    """The label pops up, then keeps rising at an easing but steady pace and fades out well before its two
+    seconds are up: labels of balls that pass one gate in a stream stay apart instead of piling into a stack."""
     return f"""length: 2
 loop: false
 tracks:
   - path: Text3D
     property: position
-    interpolation: smooth
-    keys: {keys([(0, 0, 0.2, 0), (0.6, 0, 1.1, 0), (2, 0, 1.6, 0)], S)}
+    keys: {keys([(0, 0, 0.2, 0), (0.1, 0, 0.75, 0), (0.2, 0, 1.1, 0), (0.4, 0, 1.5, 0), (0.8, 0, 2.1, 0), (1.3, 0, 2.7, 0), (2, 0, 3.2, 0)], S)}
   - path: Text3D
     property: scale
     interpolation: smooth
-    keys: {keys([(0, 0.004, 0.004, 0.004), (0.15, 0.012, 0.012, 0.012), (0.3, 0.01, 0.01, 0.01), (2, 0.01, 0.01, 0.01)], S)}
+    keys: {keys([(0, 0.004, 0.004, 0.004), (0.12, 0.0115, 0.0115, 0.0115), (0.25, 0.01, 0.01, 0.01), (0.8, 0.01, 0.01, 0.01), (1.3, 0.0085, 0.0085, 0.0085), (2, 0.0085, 0.0085, 0.0085)], S)}
   - path: Text3D
     property: value
     name: alpha
-    keys: [[0, 1], [1.3, 1], [2, 0]]
+    keys: [[0, 1], [0.75, 1], [1.3, 0], [2, 0]]
 """
 
 

@@ -27,6 +27,12 @@ public class FloorView : Component
     public const string EarnFolder = "Particle";
     public const string EarnName = "coinCount";
 
+    /// <summary>
+    /// Earn labels are spread sideways up to this far from their checkpoint, so labels of balls passing one
+    /// gate in a stream stand apart: a quarter of a design unit, at the size the world is built.
+    /// </summary>
+    public const float EarnShift = 0.25f * WorldSetup.Scale;
+
     /// <summary>1-based place of the floor object in its factory template.</summary>
     [NotInTemplate]
     public int Index;
@@ -236,7 +242,7 @@ public class FloorView : Component
 
         var label = go.GetOrAddComponent<FxEarnProxy>();
         var at = checkList[index].Transform.Position;
-        go.Transform.Position = at + new Vector3(GameRandom.Instance.Range(-0.25f, 0.25f), 0f, 0f);
+        go.Transform.Position = at + new Vector3(GameRandom.Instance.Range(-EarnShift, EarnShift), 0f, 0f);
         label.SetData(gain, this);
         if (!earnProxyList.Contains(label))
         {

@@ -207,4 +207,21 @@ public sealed class FactoryViewTests : WorldTest
         Assert.Empty(floor.earnProxyList);
         Assert.Equal(0, ActiveClones(FloorView.EarnName));
     }
+
+    [Fact]
+    public void EarnLabelsSpreadSidewaysAtTheSizeTheWorldIsBuilt()
+    {
+        Build(Floor(1, 1));
+        var floor = View.GetFloorViewWithID(1)!;
+        var gate = floor.checkList[0].Transform.Position;
+        for (int i = 0; i < 40; i++)
+        {
+            floor.ShowEarn(20, 0);
+        }
+
+        var xs = floor.earnProxyList.Select(label => label.Transform.Position.X - gate.X).ToList();
+        Assert.All(floor.earnProxyList, label => Assert.Equal(gate.Y, label.Transform.Position.Y));
+        Assert.All(xs, dx => Assert.InRange(dx, -0.25f * WorldSetup.Scale, 0.25f * WorldSetup.Scale));
+        Assert.True(xs.Max() - xs.Min() > 0.25f * WorldSetup.Scale, "labels bunch up at the gate");
+    }
 }
