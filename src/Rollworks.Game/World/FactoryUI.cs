@@ -31,6 +31,9 @@ public sealed class FactoryUI
     private readonly Text txtSkipCost;
     private readonly Text txtBuildingCost;
     private readonly Button btnUnlock;
+    private readonly SceneObject unlockGray;
+    private readonly SceneObject buildingGray;
+    private readonly SceneObject skipGray;
     private readonly SceneObject lockGroup;
     private readonly SceneObject timeLock;
     private readonly SceneObject buildingPermit;
@@ -63,6 +66,9 @@ public sealed class FactoryUI
         txtSkipCost = Controls.Get<Text>(itemGO, "TimeLock/BuildingPermitPending/btnDiamond/Text");
         txtBuildingCost = Controls.Get<Text>(itemGO, "TimeLock/BuildingPermit/btnUpgrade/Text");
         btnUnlock = Controls.Get<Button>(itemGO, "Lock/btnUpgrade");
+        unlockGray = Controls.Find(itemGO, "Lock/btnUpgrade/gray");
+        buildingGray = Controls.Find(itemGO, "TimeLock/BuildingPermit/btnUpgrade/gray");
+        skipGray = Controls.Find(itemGO, "TimeLock/BuildingPermitPending/btnDiamond/gray");
         lockGroup = Controls.Find(itemGO, "Lock");
         timeLock = Controls.Find(itemGO, "TimeLock");
         buildingPermit = Controls.Find(itemGO, "TimeLock/BuildingPermit");
@@ -185,7 +191,9 @@ public sealed class FactoryUI
             ShowTimeLock(false);
         }
 
-        unlockScaleTw.Set(floor.CanUnlock());
+        bool canUnlock = floor.CanUnlock();
+        unlockGray.SetActive(!canUnlock);
+        unlockScaleTw.Set(canUnlock);
     }
 
     /// <summary>The timed lock: start the building time, or watch it run with the skip buttons.</summary>
@@ -211,6 +219,8 @@ public sealed class FactoryUI
         {
             Util.SetText(txtBuildingCost, cost <= 0 ? "Free" : Panel.Amount(cost));
         }
+
+        buildingGray.SetActive(!floor.CanUnlock());
     }
 
     public void RefreshWaitCutDown()
@@ -223,6 +233,7 @@ public sealed class FactoryUI
         double remaining = (1.0 - floor.GetUnlockTimeProgress()) * floor.TotalUnlockTime * 60.0;
         txtTime.Value = FormatBuildTime(remaining);
         txtSkipCost.Value = Panel.Amount(floor.GetSkipUnlockTimeCost());
+        skipGray.SetActive(!floor.CanSkipUnlockTime());
     }
 
     /// <summary>Redraws the machine's upgrade part: level, price, bar, stars, icon and its beat.</summary>

@@ -40,12 +40,13 @@ public sealed class WorldPanelTests : StartedGame
     private static int StarsLit(SceneObject starGroup) => starGroup.Children.Count(slot => slot.Children[0].ActiveSelf);
 
     [Fact]
-    public void TheNextFloorPanelSellsTheFirstFloorFreeThenTheNext()
+    public void TheNextFloorPanelSellsTheFirstFloorFreeThenTheNextGreyUntilAffordable()
     {
         var (ui, item, _) = FactoryPanel(Factory);
         Assert.True(Shown(item, "Lock"));
         Assert.False(Shown(item, "TimeLock"));
         Assert.Equal("FREE", Text(item, "Lock/btnUpgrade/Text"));
+        Assert.False(Shown(item, "Lock/btnUpgrade/gray"));
 
         ui.OnUnlockClick();
         ui.RefreshUI();
@@ -53,6 +54,11 @@ public sealed class WorldPanelTests : StartedGame
         Assert.Same(Floor(2), ui.FloorInfo);
         Assert.Equal(ToolMgr.ACNum(Floor(2).GetUnlockCost(), false, 3), Text(item, "Lock/btnUpgrade/Text"));
         Assert.Equal(FactoryUI.UnlockRestScale, item.Find("Lock/btnUpgrade")!.Transform.LocalScale.X); // not affordable: at rest
+        Assert.True(Shown(item, "Lock/btnUpgrade/gray"));
+
+        CurrencyMgr.Instance.AddCoin(Floor(2).GetUnlockCost());
+        ui.RefreshUI();
+        Assert.False(Shown(item, "Lock/btnUpgrade/gray"));
     }
 
     [Theory]
@@ -74,19 +80,23 @@ public sealed class WorldPanelTests : StartedGame
     }
 
     [Fact]
-    public void ATimedFloorSellsAPermitThenCountsDownAndTheDiamondSkipNeedsDiamonds()
+    public void ATimedFloorSellsAPermitThenCountsDownAndEachButtonIsGreyUntilAffordable()
     {
         var second = FactoryMgr.Instance.GetFacotryInfoFromID(2)!;
         var floor = second.GetLastFloor(false)!;
         var (ui, item, _) = FactoryPanel(second);
         Assert.True(Shown(item, "TimeLock/BuildingPermit"));
         Assert.False(Shown(item, "TimeLock/BuildingPermitPending"));
+        Assert.True(Shown(item, "TimeLock/BuildingPermit/btnUpgrade/gray"));
 
         CurrencyMgr.Instance.AddCoin(floor.GetUnlockCost());
+        ui.RefreshUI();
+        Assert.False(Shown(item, "TimeLock/BuildingPermit/btnUpgrade/gray"));
         ui.OnBuildingUnlockClick();
         ui.RefreshUI();
         Assert.Equal(FloorState.WaitCutDown, floor.State);
         Assert.True(Shown(item, "TimeLock/BuildingPermitPending"));
+        Assert.True(Shown(item, "TimeLock/BuildingPermitPending/btnDiamond/gray"));
         Assert.Equal(FactoryUI.FormatBuildTime(floor.TotalUnlockTime * 60), Text(item, "TimeLock/BuildingPermitPending/TextTime"));
         Assert.Equal(floor.GetSkipUnlockTimeCost().ToString(GameCulture.EnUs), Text(item, "TimeLock/BuildingPermitPending/btnDiamond/Text"));
 
@@ -95,6 +105,8 @@ public sealed class WorldPanelTests : StartedGame
         Assert.Equal("Not much diamonds", PellMsgTipWindow.Instance.Title);
 
         CurrencyMgr.Instance.AddDiamond(floor.GetSkipUnlockTimeCost());
+        ui.RefreshUI();
+        Assert.False(Shown(item, "TimeLock/BuildingPermitPending/btnDiamond/gray"));
         ui.OnSkipClick();
         Assert.NotEqual(FloorState.WaitCutDown, floor.State);
         Assert.Equal(0, CurrencyMgr.Instance.Diamond);
