@@ -27,6 +27,17 @@ public sealed class CameraLimitTests
         Assert.Equal(expected, CameraViewMgr.Limit(candidate, 0f, 10f, current));
 }
 
+public sealed class CameraWidthFitTests
+{
+    [Theory]
+    [InlineData(0.5625f, 1f)] // the portrait the scene is framed for
+    [InlineData(1.3333f, 1f)] // wider screens keep the authored height
+    [InlineData(0.4375f, 1.2857f)] // 420 x 960: the tower's width stays in view
+    [InlineData(0f, 1f)]
+    public void OnlyANarrowerScreenWidensTheView(float aspect, float factor) =>
+        Assert.Equal(factor, CameraWidthFit.FitFactor(aspect, 0.5625f), 3);
+}
+
 public sealed class CameraTests : StartedGame
 {
     private static readonly Vector2 Middle = new(270f, 480f);
@@ -69,6 +80,25 @@ public sealed class CameraTests : StartedGame
 
         Assert.True(Bottom() > first);
         Assert.Equal(Cam.defaultPos.Y - first - (Bottom() - first), Cam.highest, 4);
+    }
+
+    [Fact]
+    public void ANarrowedWindowWidensTheCameraAndItsDefaultSizeAndWideningAgainRestoresThem()
+    {
+        float authored = Cam.CAMERA_DEFAULT_ORTHSIZE;
+        try
+        {
+            Screen.SetSize(420, 960);
+            Assert.Equal(authored * 0.5625f / 0.4375f, Cam.CAMERA_DEFAULT_ORTHSIZE, 3);
+            Assert.Equal(Cam.CAMERA_DEFAULT_ORTHSIZE, Camera.OrthographicSize, 3);
+        }
+        finally
+        {
+            Screen.SetSize(540, 960);
+        }
+
+        Assert.Equal(authored, Cam.CAMERA_DEFAULT_ORTHSIZE, 3);
+        Assert.Equal(authored, Camera.OrthographicSize, 3);
     }
 
     [Fact]

@@ -9,8 +9,9 @@ using Rollworks.Game.World;
 namespace Rollworks.Game.Tests.Hud;
 
 /// <summary>
-/// The main screen in a real (hidden) window over a factory with three floors built, written as PNGs
-/// into $ROLLWORKS_SHOTS for judging by eye; without that variable they are drawn and thrown away.
+/// The main screen in a real (hidden) window over a factory with three floors built (or the save a case
+/// seeds: a fresh start, every map, a factory at full level), written as PNGs into $ROLLWORKS_SHOTS for
+/// judging by eye; without that variable they are drawn and thrown away.
 /// </summary>
 public sealed class HudScreenshotTests : GameTest
 {
@@ -86,12 +87,74 @@ public sealed class HudScreenshotTests : GameTest
         Send.SendMsg(SendType.ShowFlyCoin, new MsgPayload(MsgValue.FromEnum(CurrencyType.Cash), new System.Numerics.Vector3(0f, -1f, 0f), 10));
     });
 
-    private void Shoot(string name, int width, int height, Action? inMainState = null)
+    [WindowFact]
+    public void AFreshStartOffersTheFirstFloorFree()
+    {
+        Seed(LocalSave.DeleteAll);
+        Shoot("hud-first-start", 540, 960);
+    }
+
+    [WindowFact]
+    public void TheMainScreenFitsANarrowScreen() => Shoot("hud-main-narrow", 420, 960);
+
+    [WindowFact]
+    public void FiveFloorsOfTheFirstFactoryPayTheirBalls()
+    {
+        Seed(() => BuildFactory(1, [25, 20, 15, 10, 5], machine: 3));
+        Shoot("world-factory1-floors", 540, 960, frames: 420);
+    }
+
+    [WindowFact]
+    public void AFullLevelFactoryWithTheSpeedBoostRollsItsBoostedBalls()
+    {
+        Seed(() => BuildFactory(1, [25, 25, 25, 25, 25], machine: 7));
+        Shoot("world-full-boost", 540, 960, () => Send.SendMsg(SendType.OpenBoost, new MsgPayload(1)), frames: 480);
+    }
+
+    [WindowTheory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void EachMapShowsItsOwnFactoryAndSky(int factoryId)
+    {
+        Seed(() =>
+        {
+            for (int done = 1; done < factoryId; done++)
+            {
+                BuildFactory(done, [25, 25, 25, 25, 25], machine: 7);
+            }
+
+            BuildFactory(factoryId, [12, 10, 8, 6, 4], machine: 2);
+            LocalSave.SetInt(SaveKeys.CurrentFactoryId, factoryId);
+        });
+        Shoot($"world-factory{factoryId}", 540, 960, frames: 420);
+    }
+
+    /// <summary>Builds a factory's floors at the levels given and its machine at its level.</summary>
+    private static void BuildFactory(int factoryId, int[] levels, int machine)
+    {
+        for (int i = 0; i < levels.Length; i++)
+        {
+            LocalSave.SetInt(SaveKeys.FloorLevel(((factoryId - 1) * 5) + i + 1, factoryId), levels[i]);
+        }
+
+        LocalSave.SetInt(SaveKeys.FactoryLevel(factoryId), machine);
+    }
+
+    private void Seed(Action write)
+    {
+        Prefs.Open(_saveDir);
+        write();
+        Prefs.Close();
+    }
+
+    private void Shoot(string name, int width, int height, Action? inMainState = null, int frames = 150)
     {
         var file = Path.Combine(_shots ?? _saveDir, $"rollworks-{name}.png");
         var host = new WindowHost(new HostOptions
         {
-            Frames = 150, HiddenWindow = true, ScreenshotFile = file, SaveDirectory = _saveDir, WindowWidth = width, WindowHeight = height,
+            Frames = frames, HiddenWindow = true, ScreenshotFile = file, SaveDirectory = _saveDir, WindowWidth = width, WindowHeight = height,
         });
 
         int code = host.Run(() =>

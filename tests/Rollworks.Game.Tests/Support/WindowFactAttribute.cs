@@ -13,3 +13,15 @@ public sealed class WindowFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A table of cases that open a real window: skipped when the machine has no display.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!WindowHost.DisplayAvailable)
+        {
+            Skip = "No display (DISPLAY is not set); run under xvfb-run";
+        }
+    }
+}
