@@ -23,8 +23,9 @@ class Floor:
         # The floor object and its panel are at world size; its geometry is drawn in design units below
         # containers that carry the world scale.
         self.node = Node("Floor%d" % k, scaled((0, floor_y(k), 0)), layer=TRACK)
-        # The camera may scroll until the floor's bottom and the end marker under it are well in view.
-        self.node.comp("FloorView", FloorHeight=(FLOOR_SPACING * (k - 1) + 2) * S, ShowStepType=show_step,
+        # The camera may scroll until the floor's bottom and the end marker under it are well in view, the
+        # next-floor panel clear of the bottom buttons even while the banner lifts them.
+        self.node.comp("FloorView", FloorHeight=(FLOOR_SPACING * (k - 1) + 4.5) * S, ShowStepType=show_step,
                        OffestEnd=scaled((0, -FLOOR_SPACING, 0)), isMoveEnd=True, isCheckGroup=check_group, lookCamSize=-S)
         self.frame = self.node.add(Node("Frame", scale=(S, S, S), layer=TRACK))
         self.base = self.node.add(Node("Base", scale=(S, S, S), layer=TRACK))

@@ -58,6 +58,10 @@ public sealed class HudScreenshotTests : GameTest
         Shoot("hud-next-floor", 540, 960, () => Send.SendMsg(SendType.CameraToLastLockFloor));
 
     [WindowFact]
+    public void AtTheLowestScrollTheNextFloorPanelClearsTheBottomButtons() =>
+        Shoot("hud-lowest-scroll", 540, 960, () => CameraViewMgr.Instance.targetPos.Y = CameraViewMgr.Instance.highest, frames: 480); // the banner is up by then
+
+    [WindowFact]
     public void BoostsShowTheirMultiplierAndTimer() => Shoot("hud-boosts", 540, 960, () =>
     {
         BoostMgr.Instance.AddBoost(1, use: true, showTip: false);
