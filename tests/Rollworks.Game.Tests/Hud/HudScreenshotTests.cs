@@ -105,7 +105,7 @@ public sealed class HudScreenshotTests : GameTest
     public void FiveFloorsOfTheFirstFactoryPayTheirBalls()
     {
         Seed(() => BuildFactory(1, [25, 20, 15, 10, 5], machine: 3));
-        Shoot("world-factory1-floors", 540, 960, frames: 420);
+        Shoot("world-factory1-top", 540, 960, frames: 420);
     }
 
     [WindowFact]
