@@ -62,10 +62,11 @@ public sealed class HudScreenshotTests : GameTest
         Shoot("hud-lowest-scroll", 540, 960, () => CameraViewMgr.Instance.targetPos.Y = CameraViewMgr.Instance.highest, frames: 480); // the banner is up by then
 
     [WindowFact]
-    public void BoostsShowTheirMultiplierAndTimer() => Shoot("hud-boosts", 540, 960, () =>
+    public void BoostsShowTheirMultiplierAndTimerBesideTheMachineHint() => Shoot("hud-boosts", 540, 960, () =>
     {
         BoostMgr.Instance.AddBoost(1, use: true, showTip: false);
         Send.SendMsg(SendType.OpenBoost, new MsgPayload(2));
+        CameraViewMgr.Instance.targetPos.Y -= 120f; // the machine scrolls away: its upgrade hint shows too
     });
 
     [WindowFact]
