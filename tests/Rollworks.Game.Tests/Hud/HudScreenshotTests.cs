@@ -154,23 +154,9 @@ public sealed class HudScreenshotTests : GameTest
         Prefs.Close();
     }
 
-    private void Shoot(string name, int width, int height, Action? inMainState = null, int frames = 150)
-    {
-        var file = Path.Combine(_shots ?? _saveDir, $"rollworks-{name}.png");
-        var host = new WindowHost(new HostOptions
-        {
-            Frames = frames, HiddenWindow = true, ScreenshotFile = file, SaveDirectory = _saveDir, WindowWidth = width, WindowHeight = height,
-        });
-
-        int code = host.Run(() =>
-        {
-            GameEntry.Start();
-            new SceneObject("Director").AddComponent<Director>().Act = inMainState;
-        });
-
-        Assert.Equal(0, code);
-        Assert.True(File.Exists(file));
-    }
+    private void Shoot(string name, int width, int height, Action? inMainState = null, int frames = 150) =>
+        WindowShot.Take(Path.Combine(_shots ?? _saveDir, $"rollworks-{name}.png"), _saveDir, frames, width, height,
+            director => director.AddComponent<Director>().Act = inMainState);
 
     /// <summary>Acts a second after the game has reached its main state.</summary>
     private sealed class Director : Component

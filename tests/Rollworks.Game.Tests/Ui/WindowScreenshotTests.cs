@@ -60,27 +60,14 @@ public sealed class WindowScreenshotTests : GameTest
     [WindowFact]
     public void TheRatingPromptDrawsOnAWideScreen() => Shoot("rate-wide", 70, 1200, 900, WindowMgr.Instance.OpenWindow<RateWindow>);
 
-    private void Shoot(string name, int frames, int width, int height, Action? inMainState = null)
-    {
-        var file = Path.Combine(_keep ?? _saveDir, $"rollworks-{name}.png");
-        File.Delete(file);
-        var host = new WindowHost(new HostOptions
+    private void Shoot(string name, int frames, int width, int height, Action? inMainState = null) =>
+        WindowShot.Take(Path.Combine(_keep ?? _saveDir, $"rollworks-{name}.png"), _saveDir, frames, width, height, director =>
         {
-            Frames = frames, HiddenWindow = true, ScreenshotFile = file, SaveDirectory = _saveDir, WindowWidth = width, WindowHeight = height,
-        });
-
-        int code = host.Run(() =>
-        {
-            GameEntry.Start();
             if (inMainState is not null)
             {
-                new SceneObject("Director").AddComponent<Director>().Act = inMainState;
+                director.AddComponent<Director>().Act = inMainState;
             }
         });
-
-        Assert.Equal(0, code);
-        Assert.True(File.Exists(file));
-    }
 
     /// <summary>Acts once the game has reached its main state.</summary>
     private sealed class Director : Component
