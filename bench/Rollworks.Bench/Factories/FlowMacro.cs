@@ -55,13 +55,7 @@ internal static class FlowMacro
             // A picture of the world: windows that popped up on the way (a rating prompt) close before it.
             if (ready && shot is not null && played >= seconds - 2f)
             {
-                foreach (string open in Rollworks.Game.Ui.Framework.WindowMgr.Instance.openList.ToArray())
-                {
-                    if (open is not ("MainWindow" or "TopDataWindow"))
-                    {
-                        Rollworks.Game.Ui.Framework.WindowMgr.Instance.CloseWindow(open);
-                    }
-                }
+                ClosePopups();
             }
 
             if (ready && (played += Rollworks.Engine.Timing.Time.DeltaTime) >= seconds
@@ -84,6 +78,18 @@ internal static class FlowMacro
 
         counts.Print(factoryId, level, machine, seconds, FactoryViewMgr.Instance.currentFactoryView?.ballList.Count ?? 0);
         return 0;
+    }
+
+    /// <summary>Closes every window over the factory but the main HUD (a rating prompt, a reward).</summary>
+    internal static void ClosePopups()
+    {
+        foreach (string open in Rollworks.Game.Ui.Framework.WindowMgr.Instance.openList.ToArray())
+        {
+            if (open is not ("MainWindow" or "TopDataWindow"))
+            {
+                Rollworks.Game.Ui.Framework.WindowMgr.Instance.CloseWindow(open);
+            }
+        }
     }
 
     /// <summary>Moves to the factory and builds its floors and machine levels as a player would have.</summary>

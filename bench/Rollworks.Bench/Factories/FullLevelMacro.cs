@@ -11,8 +11,9 @@ namespace Rollworks.Bench.Factories;
 
 /// <summary>
 /// The real game with factory 1 at full level (every floor at 25, machine level 7) and the speed boost on:
-/// <c>full [--frames N] [--window] [--screenshot FILE] [--alloc-types]</c>. After 60 seconds of play for the balls to fill
-/// the floors, it measures N frames. Headless: the frame's cost without the physics stage, the physics
+/// <c>full [--frames N] [--balls B] [--window] [--screenshot FILE] [--alloc-types]</c>. After 60 seconds of play for the
+/// balls to fill the floors, windows over the factory (a rating prompt) close and it measures N frames. With
+/// <c>--balls</c> the machine throws faster or slower, steered over a longer warm-up, until about B balls roll. Headless: the frame's cost without the physics stage, the physics
 /// stage alone, and the managed bytes allocated a frame (every thread, and the main thread). In the window
 /// (under xvfb-run without a display): the frame rate as drawn.
 /// </summary>
@@ -20,12 +21,19 @@ internal static class FullLevelMacro
 {
     private const int WarmupFrames = 60 * 60;
 
+    // Steering the ball count: balls roll for about a minute, so the count follows the machine's speed late,
+    // and jams make it swing. After 45 s the speed jumps by the ratio wanted; then, measured frames included,
+    // it moves a little every 5 s by the mean count of those 5 s.
+    private const int SteerFirst = 45 * 60;
+    private const int SteerEvery = 5 * 60;
+    private const int SteerWarmupFrames = 105 * 60;
+
     public static int Run(string[] args)
     {
         int frames = Args.Int(args, "--frames", 1800);
         bool window = args.Contains("--window");
         var saveDir = Directory.CreateTempSubdirectory("rollworks-full-").FullName;
-        var probe = new Probe(frames, args.Contains("--alloc-types"));
+        var probe = new Probe(frames, Args.Int(args, "--balls", 0), args.Contains("--alloc-types"));
         var options = new HostOptions { SaveDirectory = saveDir, Frames = 60L * 60 * 10, ScreenshotFile = Args.Text(args, "--screenshot") };
         Host host = window ? new WindowHost(options) : new HeadlessHost(options);
         FrameTimes? drawn = null;
@@ -61,6 +69,11 @@ internal static class FullLevelMacro
     private sealed class Probe
     {
         private readonly int _frames;
+        private readonly int _targetBalls;
+        private readonly int _warmup;
+        private float _speedFactor = 1f;
+        private long _ballFrames;
+        private long _steerBallFrames;
         private readonly List<double> _withoutPhysics = [];
         private readonly List<double> _physics = [];
         private readonly Action _frameStart;
@@ -82,9 +95,11 @@ internal static class FullLevelMacro
         private readonly bool _sampleTypes;
         private AllocationTypes? _types;
 
-        public Probe(int frames, bool sampleTypes)
+        public Probe(int frames, int targetBalls, bool sampleTypes)
         {
             _frames = frames;
+            _targetBalls = targetBalls;
+            _warmup = targetBalls > 0 ? SteerWarmupFrames : WarmupFrames;
             _sampleTypes = sampleTypes;
             _frameStart = () => _start = Stopwatch.GetTimestamp();
             _physicsStart = () => _physicsFrom = Stopwatch.GetTimestamp();
@@ -112,7 +127,7 @@ internal static class FullLevelMacro
         public string Report()
         {
             var c = CultureInfo.InvariantCulture;
-            return string.Create(c, $"full level: {_withoutPhysics.Count} frames, {_balls} balls rolling, {_renderers} meshes shown ({_triangles} triangles)\n")
+            return string.Create(c, $"full level: {_withoutPhysics.Count} frames, {_balls} balls rolling at the end ({_ballFrames / (double)Math.Max(1, _frames):F0} on average, machine speed x{_speedFactor:F2}), {_renderers} meshes shown ({_triangles} triangles)\n")
                 + "  most triangles: " + string.Join(", ", _byMesh.OrderByDescending(kv => kv.Value).Take(6).Select(kv => $"{kv.Key} {kv.Value}")) + "\n"
                 + string.Create(c, $"  frame without physics: {Describe(_withoutPhysics)}\n")
                 + string.Create(c, $"  physics stage: {Describe(_physics)}\n")
@@ -154,23 +169,31 @@ internal static class FullLevelMacro
             }
 
             _played++;
-            if (_played == WarmupFrames)
+            var view = FactoryViewMgr.Instance.currentFactoryView;
+            if (_targetBalls > 0)
             {
+                SteerBallCount(view);
+            }
+
+            if (_played == _warmup)
+            {
+                FlowMacro.ClosePopups();
                 _types = _sampleTypes ? new AllocationTypes() : null;
                 _allBefore = GC.GetTotalAllocatedBytes(precise: true);
                 _mainBefore = GC.GetAllocatedBytesForCurrentThread();
             }
-            else if (_played > WarmupFrames && _played <= WarmupFrames + _frames)
+            else if (_played > _warmup && _played <= _warmup + _frames)
             {
+                _ballFrames += view?.ballList.Count ?? 0;
                 double total = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
                 double physics = Stopwatch.GetElapsedTime(0, _physicsTicks).TotalMilliseconds;
                 _withoutPhysics.Add(total - physics);
                 _physics.Add(physics);
-                if (_played == WarmupFrames + _frames)
+                if (_played == _warmup + _frames)
                 {
                     _allBytes = GC.GetTotalAllocatedBytes(precise: true) - _allBefore;
                     _mainBytes = GC.GetAllocatedBytesForCurrentThread() - _mainBefore;
-                    _balls = FactoryViewMgr.Instance.currentFactoryView?.ballList.Count ?? 0;
+                    _balls = view?.ballList.Count ?? 0;
                     foreach (var root in SceneWorld.Current.Roots)
                     {
                         foreach (var r in root.GetComponentsInTree<Rollworks.Engine.Rendering.MeshRenderer>())
@@ -186,6 +209,32 @@ internal static class FullLevelMacro
                     Application.Quit();
                 }
             }
+        }
+
+        // The game sets the machine's speed on its own events, so it is set again every frame.
+        private void SteerBallCount(FactoryView? view)
+        {
+            if (view is not { machineAnim: { } machine, FactoryInfo: { } info })
+            {
+                return;
+            }
+
+            _steerBallFrames += view.ballList.Count;
+            if (_played % SteerEvery == 0)
+            {
+                float ratio = _targetBalls / (float)Math.Max(1.0, _steerBallFrames / (double)SteerEvery);
+                _steerBallFrames = 0;
+                if (_played == SteerFirst)
+                {
+                    _speedFactor *= Math.Clamp(ratio, 1f / 3f, 3f);
+                }
+                else if (_played > SteerFirst)
+                {
+                    _speedFactor *= Math.Clamp(MathF.Pow(ratio, 0.25f), 0.95f, 1.05f);
+                }
+            }
+
+            machine.Speed = info.MachineSpeedMul * _speedFactor;
         }
     }
 }

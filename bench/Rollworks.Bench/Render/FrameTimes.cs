@@ -1,10 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
+using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Scene;
 
 namespace Rollworks.Bench.Render;
 
-/// <summary>Milliseconds between the starts of consecutive frames, and their summary after a warm-up.</summary>
+/// <summary>
+/// Milliseconds between the starts of consecutive frames, and their summary after a warm-up. Keeps the
+/// frame rate uncapped every frame: the game sets its own cap once its UI is up, after the timer exists.
+/// </summary>
 internal sealed class FrameTimes : Component
 {
     private long _last;
@@ -28,6 +32,8 @@ internal sealed class FrameTimes : Component
 
     protected internal override void Update()
     {
+        Application.VSyncCount = 0;
+        Application.TargetFrameRate = 100_000;
         long now = Stopwatch.GetTimestamp();
         if (_last != 0)
         {
