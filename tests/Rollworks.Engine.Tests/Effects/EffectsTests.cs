@@ -85,6 +85,34 @@ public sealed class EffectsTests
     }
 
     [Fact]
+    public void TrailRibbonsFaceTheCameraThinAndFadeTowardsTheOldEnd()
+    {
+        var ball = new SceneObject("Ball");
+        var trail = ball.AddComponent<Trail>();
+        trail.Lifetime = 1f;
+        (trail.WidthStart, trail.WidthEnd) = (0.4f, 0f);
+        (trail.ColorStart, trail.ColorEnd) = (Color.White, Color.White.WithAlpha(0f));
+        for (int i = 0; i < 3; i++)
+        {
+            ball.Transform.LocalPosition = new Vector3(i, 0, 0);
+            EngineLoop.RunFrame(0.25f);
+        }
+
+        var geometry = new TrailGeometry();
+        geometry.Build(RenderScene.Current.Trails, -Vector3.UnitZ);
+
+        // Points at x = 0, 1, 2 (half, a quarter and none of their life gone) and the head on the last one:
+        // three segments of two triangles, oldest first, widths and alphas following the age.
+        Assert.Equal(3 * 6, geometry.VertexCount);
+        Assert.Equal(new Vector3(0f, -0.1f, 0f), geometry.Positions[0]);
+        Assert.Equal(128, geometry.Colors[0].A);
+        Assert.Equal(new Vector3(1f, 0.15f, 0f), geometry.Positions[2]);
+        Assert.Equal(191, geometry.Colors[2].A);
+        Assert.Equal(new Vector3(2f, 0.2f, 0f), geometry.Positions[8]);
+        Assert.Equal(255, geometry.Colors[8].A);
+    }
+
+    [Fact]
     public void ATrailStartsEmptyEachTimeItIsShown()
     {
         var ball = new SceneObject("Ball");

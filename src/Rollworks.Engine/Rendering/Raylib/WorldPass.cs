@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rollworks.Engine.Effects;
 using Rollworks.Engine.Hosting;
 using Rlgl = Raylib_cs.Rlgl;
 
@@ -15,6 +14,7 @@ internal sealed class WorldPass : IRenderPass
     private const int CullBack = 1;
 
     private GpuResources? _gpu;
+    private TrailRibbons? _trails;
 
     public int Order => RenderOrder.World;
 
@@ -46,6 +46,8 @@ internal sealed class WorldPass : IRenderPass
     {
         _gpu?.Dispose();
         _gpu = null;
+        _trails?.Dispose();
+        _trails = null;
     }
 
     private void DrawBatches(RenderScene scene, bool transparent)
@@ -79,7 +81,7 @@ internal sealed class WorldPass : IRenderPass
         Rlgl.SetCullFace(CullBack);
     }
 
-    private static void DrawTrails(RenderScene scene, Vector3 viewDirection)
+    private void DrawTrails(RenderScene scene, Vector3 viewDirection)
     {
         if (scene.Trails.Count == 0)
         {
@@ -87,58 +89,8 @@ internal sealed class WorldPass : IRenderPass
         }
 
         Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < scene.Trails.Count; i++)
-        {
-            DrawRibbon(scene.Trails[i], viewDirection);
-        }
-
-        Rlgl.DrawRenderBatchActive();
+        _trails ??= new TrailRibbons();
+        _trails.Draw(scene.Trails, viewDirection);
         Rlgl.EnableBackfaceCulling();
-    }
-
-    private static void DrawRibbon(Trail trail, Vector3 viewDirection)
-    {
-        int n = trail.DrawnPointCount;
-        if (n < 2)
-        {
-            return;
-        }
-
-        Rlgl.CheckRenderBatchLimit((n - 1) * 6);
-        Rlgl.Begin((int)Raylib_cs.DrawMode.Triangles);
-        for (int i = 0; i < n - 1; i++)
-        {
-            var (a, ageA) = trail.GetPoint(i);
-            var (b, ageB) = trail.GetPoint(i + 1);
-            var sideA = Side(trail, i, n, viewDirection, ageA);
-            var sideB = Side(trail, i + 1, n, viewDirection, ageB);
-            var colorA = Color.Lerp(trail.ColorStart, trail.ColorEnd, ageA);
-            var colorB = Color.Lerp(trail.ColorStart, trail.ColorEnd, ageB);
-            Vertex(a - sideA, colorA);
-            Vertex(b - sideB, colorB);
-            Vertex(b + sideB, colorB);
-            Vertex(a - sideA, colorA);
-            Vertex(b + sideB, colorB);
-            Vertex(a + sideA, colorA);
-        }
-
-        Rlgl.End();
-    }
-
-    /// <summary>Half-width offset across the ribbon at point <paramref name="i"/>, facing the camera.</summary>
-    private static Vector3 Side(Trail trail, int i, int count, Vector3 viewDirection, float age)
-    {
-        var before = trail.GetPoint(Math.Max(i - 1, 0)).Position;
-        var after = trail.GetPoint(Math.Min(i + 1, count - 1)).Position;
-        var across = Vector3.Cross(after - before, viewDirection);
-        float length = across.Length();
-        float halfWidth = float.Lerp(trail.WidthStart, trail.WidthEnd, age) * 0.5f;
-        return length < 1e-6f ? Vector3.Zero : across * (halfWidth / length);
-    }
-
-    private static void Vertex(Vector3 p, Color c)
-    {
-        Rlgl.Color4f(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 }
