@@ -120,4 +120,45 @@ public sealed class TextLayoutTests
         Assert.Equal((byte)255, painter.Quads[0].Color.G);
         Assert.Equal((byte)0, painter.Quads[0].Color.R);
     }
+
+    [Fact]
+    public void AnOutlineIsOneBakedQuadACharacterAsWideAsItsEightCopies()
+    {
+        _text.Wrap = false;
+        _text.Value = "Hi";
+        var outline = _text.SceneObject.AddComponent<Outline>();
+        outline.EffectColor = Color.Parse("#8a4b00cc");
+        outline.EffectDistance = new(3f, -3f);
+        var toScreen = _text.RectTransform.LocalToScreen();
+        var painter = new RecordingPainter();
+
+        outline.PaintUnder(_text, painter, toScreen, 0.5f);
+        _text.PaintShape(painter, toScreen, 1f, null);
+
+        Assert.Equal(4, painter.Quads.Count);
+        float shift = MathF.Round(3f * MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant())) * 1.4142f);
+        for (int i = 0; i < 2; i++)
+        {
+            var (baked, glyph) = (RecordingPainter.Bounds(painter.Quads[i]), RecordingPainter.Bounds(painter.Quads[i + 2]));
+            Assert.InRange(glyph.X - baked.X, shift - 1f, shift + 1f);
+            Assert.InRange(baked.XMax - glyph.XMax, shift - 1f, shift + 1f);
+        }
+
+        // The group's alpha fades the baked image; where copies overlap they compound past one copy's 80%.
+        Assert.Equal(new Color32(0x8a, 0x4b, 0x00, 128), painter.Quads[0].Color);
+        var page = painter.Textures[0]!;
+        var uv = painter.Quads[0].Uv0;
+        int x0 = (int)(uv.X * page.Width), y0 = (int)(uv.Y * page.Height);
+        var size = RecordingPainter.Bounds(painter.Quads[0]);
+        int strongest = 0;
+        for (int y = y0; y < y0 + (int)size.Height; y++)
+        {
+            for (int x = x0; x < x0 + (int)size.Width; x++)
+            {
+                strongest = Math.Max(strongest, page.Pixels![(((y * page.Width) + x) * 2) + 1]);
+            }
+        }
+
+        Assert.InRange(strongest, 250, 255);
+    }
 }

@@ -16,6 +16,7 @@ internal sealed class GlyphCache
     private const int Padding = 1;
 
     private readonly Dictionary<(FontFace Face, int Size, int Codepoint), CachedGlyph> _glyphs = [];
+    private readonly Dictionary<(FontFace Face, int Size, int Codepoint, int Rx, int Ry, byte Alpha), CachedGlyph> _outlines = [];
     private readonly List<UiTexture> _pages = [];
     private int _shelfX;
     private int _shelfY;
@@ -53,6 +54,64 @@ internal sealed class GlyphCache
         return glyph;
     }
 
+    /// <summary>
+    /// The glyph's eight-way outline baked into one image: what eight copies shifted by (±rx, ±ry),
+    /// (±1.41 rx, 0) and (0, ±1.41 ry) raster pixels, each at <paramref name="alpha"/>, blend to over
+    /// a background. One quad instead of eight a character.
+    /// </summary>
+    public CachedGlyph GetOutline(FontFace face, float emPixels, int codepoint, int rx, int ry, byte alpha)
+    {
+        var key = (face, RasterSize(face, emPixels), codepoint, rx, ry, alpha);
+        if (!_outlines.TryGetValue(key, out var outline))
+        {
+            var glyph = Get(face, emPixels, codepoint);
+            outline = glyph.Page is null ? glyph : Dilate(glyph, rx, ry, alpha / 255f);
+            _outlines[key] = outline;
+        }
+
+        return outline;
+    }
+
+    private CachedGlyph Dilate(CachedGlyph glyph, int rx, int ry, float alpha)
+    {
+        int diagonalX = (int)MathF.Round(rx * 1.4142f);
+        int diagonalY = (int)MathF.Round(ry * 1.4142f);
+        Span<(int X, int Y)> shifts =
+        [
+            (rx, ry), (-rx, ry), (rx, -ry), (-rx, -ry), (diagonalX, 0), (-diagonalX, 0), (0, diagonalY), (0, -diagonalY),
+        ];
+        int marginX = Math.Max(rx, diagonalX);
+        int marginY = Math.Max(ry, diagonalY);
+        var page = glyph.Page!;
+        int x0 = (int)(glyph.Uv.X * PageSize), y0 = (int)(glyph.Uv.Y * PageSize);
+        int w = (int)glyph.Width, h = (int)glyph.Height;
+        int outW = w + (2 * marginX), outH = h + (2 * marginY);
+        var coverage = new byte[outW * outH];
+        var pixels = page.Pixels!;
+        for (int y = 0; y < outH; y++)
+        {
+            for (int x = 0; x < outW; x++)
+            {
+                float clear = 1f; // the background's share left after every copy is blended over it
+                foreach (var (sx, sy) in shifts)
+                {
+                    int gx = x - marginX - sx, gy = y - marginY - sy;
+                    if (gx >= 0 && gx < w && gy >= 0 && gy < h)
+                    {
+                        clear *= 1f - (alpha * pixels[((((y0 + gy) * PageSize) + x0 + gx) * 2) + 1] / 255f);
+                    }
+                }
+
+                coverage[(y * outW) + x] = (byte)MathF.Round((1f - clear) * 255f);
+            }
+        }
+
+        var (target, tx, ty) = Allocate(outW, outH);
+        Blit(target, tx, ty, coverage, outW, outH);
+        var uv = new Rect((float)tx / PageSize, (float)ty / PageSize, (float)outW / PageSize, (float)outH / PageSize);
+        return new CachedGlyph(target, uv, glyph.OffsetX - marginX, glyph.OffsetY - marginY, outW, outH, glyph.EmPixels);
+    }
+
     private unsafe CachedGlyph Rasterise(FontFace face, int size, int codepoint)
     {
         // The rasteriser scales the font's ascent-to-descent height to the requested size.
@@ -82,7 +141,7 @@ internal sealed class GlyphCache
             }
 
             var (page, x, y) = Allocate(image.Width, image.Height);
-            Blit(page, x, y, (byte*)image.Data, image.Width, image.Height);
+            Blit(page, x, y, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height), image.Width, image.Height);
             var uv = new Rect((float)x / PageSize, (float)y / PageSize, (float)image.Width / PageSize, (float)image.Height / PageSize);
             return new CachedGlyph(page, uv, info->OffsetX, info->OffsetY - ascentPixels, image.Width, image.Height, emPixels);
         }
@@ -118,7 +177,7 @@ internal sealed class GlyphCache
         return (_pages[^1], x, y);
     }
 
-    private static unsafe void Blit(UiTexture page, int x, int y, byte* coverage, int width, int height)
+    private static void Blit(UiTexture page, int x, int y, ReadOnlySpan<byte> coverage, int width, int height)
     {
         var pixels = page.Pixels!;
         for (int row = 0; row < height; row++)

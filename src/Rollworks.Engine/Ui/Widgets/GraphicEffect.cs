@@ -43,6 +43,12 @@ public sealed class Outline : GraphicEffect
     internal override void PaintUnder(Graphic graphic, IUiPainter painter, in Matrix3x2 toScreen, float graphicAlpha)
     {
         var d = new Vector2(MathF.Abs(EffectDistance.X), MathF.Abs(EffectDistance.Y));
+        if (graphic is Text text)
+        {
+            text.PaintOutline(painter, toScreen, graphicAlpha, EffectColor, d);
+            return;
+        }
+
         foreach (var direction in Directions)
         {
             PaintAt(graphic, painter, toScreen, direction * d, graphicAlpha);

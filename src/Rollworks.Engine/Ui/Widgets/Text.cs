@@ -173,6 +173,46 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>
+    /// An eight-way outline <paramref name="distance"/> canvas units wide under every character, each
+    /// from a glyph image with the outline baked in: one quad a character instead of eight.
+    /// </summary>
+    internal void PaintOutline(IUiPainter painter, in Matrix3x2 toScreen, float alpha, Color outlineColor, Vector2 distance)
+    {
+        EnsureLayout(RectTransform.LocalRect);
+        var glyphs = _layout.Glyphs;
+        var faces = FontLibrary.Faces;
+        float pixelsPerUnit = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
+        bool axisAligned = toScreen.M12 == 0f && toScreen.M21 == 0f;
+        var color = Color32.From(outlineColor.WithAlpha(1f), alpha);
+        byte copyAlpha = Color.ToByte(outlineColor.A);
+        var cache = GlyphCache.Shared;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            var face = faces[g.Face];
+            float emPixels = g.Size * pixelsPerUnit;
+            var plain = cache.Get(face, emPixels, g.Codepoint);
+            if (plain.Page is null)
+            {
+                continue;
+            }
+
+            // The copies' shift in raster pixels; drawn copies snap to whole pixels too.
+            float k = g.Size / plain.EmPixels;
+            int rx = (int)MathF.Round(distance.X / k), ry = (int)MathF.Round(distance.Y / k);
+            var raster = cache.GetOutline(face, emPixels, g.Codepoint, rx, ry, copyAlpha);
+            var local = new Rect(g.X + (raster.OffsetX * k), g.Baseline - ((raster.OffsetY + raster.Height) * k), raster.Width * k, raster.Height * k);
+            var quad = UiQuad.FromRect(local, raster.Uv, toScreen, color);
+            if (axisAligned)
+            {
+                SnapToPixels(ref quad);
+            }
+
+            painter.Quad(raster.Page, quad);
+        }
+    }
+
     // Whole-pixel glyph corners keep small text sharp when nothing rotates it.
     private static void SnapToPixels(ref UiQuad q)
     {
