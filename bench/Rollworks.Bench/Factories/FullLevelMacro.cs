@@ -230,7 +230,7 @@ internal static class FullLevelMacro
                 }
                 else if (_played > SteerFirst)
                 {
-                    _speedFactor *= Math.Clamp(MathF.Pow(ratio, 0.25f), 0.95f, 1.05f);
+                    _speedFactor *= Math.Clamp(MathF.Sqrt(ratio), 0.9f, 1.1f);
                 }
             }
 
