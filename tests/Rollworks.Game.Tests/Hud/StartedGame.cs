@@ -1,4 +1,5 @@
 using Rollworks.Engine.Hosting;
+using Rollworks.Engine.Physics;
 using Rollworks.Engine.Timing;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
@@ -30,6 +31,10 @@ public abstract class StartedGame : GameTest
             EngineLoop.RunFrame(Frames.Frame);
         }
 
+        // Multithreaded solving differs from run to run: the balls would roll another way each time.
+        var physics = PhysicsWorld.Current;
+        physics.MultiThreaded = false;
+        physics.Deterministic = true;
         Frames.Run(0.5f); // the loading screen fades out
     }
 
