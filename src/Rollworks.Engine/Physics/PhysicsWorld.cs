@@ -83,6 +83,13 @@ public sealed class PhysicsWorld : IDisposable
         set => Jitter.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
     }
 
+    /// <summary>Steps on one thread in the deterministic solve order: the same bodies and pushes roll the same way every run.</summary>
+    public void MakeRepeatable()
+    {
+        MultiThreaded = false;
+        Deterministic = true;
+    }
+
     /// <summary>Steps a slow frame may catch up; time beyond is dropped rather than piling up.</summary>
     public int MaxStepsPerFrame { get; set; } = 3;
 

@@ -20,8 +20,7 @@ public abstract class PhysicsFixture
         Layers.Reset();
         Rollworks.Engine.Physics.Physics.ResetLayerCollisions();
         World = PhysicsWorld.Current;
-        World.MultiThreaded = false;
-        World.Deterministic = true;
+        World.MakeRepeatable();
     }
 
     protected PhysicsWorld World { get; }

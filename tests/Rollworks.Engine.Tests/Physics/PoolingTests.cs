@@ -127,8 +127,7 @@ public sealed class PoolingTests : PhysicsFixture
     {
         Rollworks.Engine.Scene.SceneWorld.Reset();
         var world = PhysicsWorld.Current;
-        world.MultiThreaded = false;
-        world.Deterministic = true;
+        world.MakeRepeatable();
         return world;
     }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using Rollworks.Engine.Audio;
 using Rollworks.Engine.Resources;
 using Rollworks.Engine.Templates;
@@ -20,13 +21,7 @@ public sealed class TempResources : IDisposable
     public string Root { get; }
 
     /// <summary>Writes a resource file ("Prefab/Ball/Ball.yaml") and returns its full path.</summary>
-    public string Write(string relativePath, string text)
-    {
-        var file = Path.Combine(Root, relativePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, text);
-        return file;
-    }
+    public string Write(string relativePath, string text) => Write(relativePath, Encoding.UTF8.GetBytes(text));
 
     public string Write(string relativePath, byte[] bytes)
     {
@@ -40,7 +35,6 @@ public sealed class TempResources : IDisposable
     {
         Assets.Root = _previousRoot;
         TemplateLibrary.ClearCache();
-        AudioClip.ClearCache();
         AudioClip.ClearCache();
         Directory.Delete(Root, recursive: true);
     }

@@ -32,9 +32,7 @@ public abstract class StartedGame : GameTest
         }
 
         // Multithreaded solving differs from run to run: the balls would roll another way each time.
-        var physics = PhysicsWorld.Current;
-        physics.MultiThreaded = false;
-        physics.Deterministic = true;
+        PhysicsWorld.Current.MakeRepeatable();
         Frames.Run(0.5f); // the loading screen fades out
     }
 

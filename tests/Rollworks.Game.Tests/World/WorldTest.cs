@@ -24,9 +24,7 @@ public abstract class WorldTest : EconomyTest
         SceneLoader.Load(GameEntry.MainScene);
         InitEconomy();
         ObjectPool.Instance.Init();
-        var physics = PhysicsWorld.Current;
-        physics.MultiThreaded = false;
-        physics.Deterministic = true;
+        PhysicsWorld.Current.MakeRepeatable();
         FactoryViewMgr.Instance.Init();
     }
 
