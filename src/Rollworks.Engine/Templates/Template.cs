@@ -27,7 +27,7 @@ public sealed class Template : ITemplateAsset<Template>
     public SceneObject Instantiate(SceneObject? parent = null) => TemplateBuilder.Build(Root, parent, Name + "(Clone)");
 
     /// <summary>Number of objects directly under the root (the root objects of a scene).</summary>
-    internal int RootChildCount => Root.Children.Count;
+    public int RootChildCount => Root.Children.Count;
 
     /// <summary>Builds the root's child <paramref name="index"/> as a root object under its own name.</summary>
     internal SceneObject InstantiateChild(int index)

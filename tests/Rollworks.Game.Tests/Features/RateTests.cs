@@ -1,6 +1,8 @@
+using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
 using Rollworks.Game.Features;
 using Rollworks.Game.Platform;
+using Rollworks.Game.Tests.Support;
 using Rollworks.Game.Ui.Framework;
 using Rollworks.Game.Ui.Windows;
 
@@ -34,7 +36,7 @@ public sealed class RateTests : FeatureTest
         Send.SendMsg(SendType.ShowRate, new MsgPayload(1, 15));
         var window = RateWindow.Instance!;
 
-        (yes ? window.btnYes : window.btnNo)!.OnClick.Invoke();
+        window.Control<Button>(yes ? "Root/BG/BTN/btnYes" : "Root/BG/BTN/btnNo").OnClick.Invoke();
 
         Assert.Equal(requests, rating.RequestCount);
         Assert.DoesNotContain("RateWindow", WindowMgr.Instance.openList);

@@ -42,8 +42,8 @@ public sealed class DesktopPublisherTests : RefDataFixture
 
         Frames.Run(watched);
         Assert.Empty(_answers);
-        Assert.Equal(watched < AdVideoWindow.RewardedSeconds, Video.txtHint!.SceneObject.ActiveSelf);
-        Tap(Video.btnClose!.SceneObject);
+        Assert.Equal(watched < AdVideoWindow.RewardedSeconds, Video.Node("Root/Hint").ActiveSelf);
+        Tap(Video.Node("Root/btnClose"));
         Frames.Run(0.3f);
 
         Assert.Equal([outcome], _answers);
@@ -70,11 +70,11 @@ public sealed class DesktopPublisherTests : RefDataFixture
     {
         _ads.ShowInterstitial();
         Frames.Run(1.5f);
-        Assert.False(Video.btnClose!.SceneObject.ActiveSelf);
-        Assert.Equal(RefLanguage.GetValueParam("Close in {0}s", 2), Video.txtCountdown!.Value);
+        Assert.False(Video.Node("Root/btnClose").ActiveSelf);
+        Assert.Equal(RefLanguage.GetValueParam("Close in {0}s", 2), Video.Control<Text>("Root/Countdown").Value);
 
         Frames.Run(1.6f);
-        Tap(Video.btnClose.SceneObject);
+        Tap(Video.Node("Root/btnClose"));
         Frames.Run(0.3f);
 
         Assert.Equal(["interstitial closed"], _answers);
@@ -123,9 +123,9 @@ public sealed class DesktopPublisherTests : RefDataFixture
         _store.Purchase(product);
 
         var dialog = PurchaseConfirmWindow.Instance!;
-        Assert.Equal(RefLanguage.GetValueParam(rewardKey, count), dialog.txtReward!.Value);
-        Assert.Equal(price, dialog.txtPrice!.Value);
-        Assert.Equal(_store.GetIAPData(product)!.iconStr, dialog.imgIcon!.Sprite!.Name);
+        Assert.Equal(RefLanguage.GetValueParam(rewardKey, count), dialog.Control<Text>("Root/Reward").Value);
+        Assert.Equal(price, dialog.Control<Text>("Root/Price").Value);
+        Assert.Equal(_store.GetIAPData(product)!.iconStr, dialog.Control<Image>("Root/Icon").Sprite!.Name);
         Assert.Equal(RefLanguage.GetValue("No money is charged: this store is a simulation."), dialog.SceneObject.Find("Root/Note")!.GetComponent<Text>()!.Value);
     }
 

@@ -38,21 +38,10 @@ public sealed class SettingWindowTests : RefDataFixture
     }
 
     [Fact]
-    public void TheWindowsFindEveryControlOfTheirTemplates()
+    public void BuildingHidesTheRestoreButtonAndTheLanguageButtonsTemplate()
     {
-        using var log = Log.Capture();
-
-        var settings = Settings;
-        var languages = LanguageWindow.Instance!;
-
-        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
-        Assert.All(
-            (object?[])[settings.btnClose, settings.btnSound, settings.btnMusic, settings.btnVibrate, settings.imgSound, settings.imgMusic,
-                settings.imgVibrate, settings.imgSoundOff, settings.imgMusicOff, settings.imgVibrateOff, settings.btnRestore, settings.btnLanguage,
-                settings.txtBtnLanguage, languages.btnClose, languages.viewTemplate],
-            Assert.NotNull);
-        Assert.False(settings.btnRestore!.SceneObject.ActiveSelf);
-        Assert.False(languages.viewTemplate!.ActiveSelf);
+        Assert.False(Settings.Node("Root/btnRestore").ActiveSelf);
+        Assert.False(LanguageWindow.Instance!.Node("Root/BG/Layout/Button").ActiveSelf);
     }
 
     [Theory]
@@ -95,7 +84,7 @@ public sealed class SettingWindowTests : RefDataFixture
         Assert.Equal(French, SettingsMgr.CurLang);
         Assert.Equal(French, LocalSave.GetInt("CurLanguage", -1));
         Assert.False(languages.hasOpen);
-        Assert.Equal("français", Settings.txtBtnLanguage!.Value);
+        Assert.Equal("français", Text(Settings, "Root/languagebg/Button/Text"));
         Assert.Equal(RefLanguage.GetValue("Settings"), Text(Settings, "Title/Text"));
         Assert.NotEqual("Settings", Text(Settings, "Title/Text"));
         Assert.Equal(RefLanguage.GetValue("Music"), Text(Settings, "Root/settingBg/btnMusic/Label"));

@@ -1,6 +1,7 @@
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Resources;
+using Rollworks.Engine.Templates;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.RefData;
@@ -12,15 +13,42 @@ namespace Rollworks.Game.Tests.Ui;
 
 public sealed class ShippedWindowTests : RefDataFixture
 {
+    // The windows of states normal play never enters have no content of their own.
+    private static readonly string[] ContentlessStates = ["BattleWindow", "GameOverWindow", "PauseWindow"];
+
+    // Windows whose templates are still to be made: opening one logs that it is missing and shows nothing.
+    private static readonly string[] NotBuiltYet =
+    [
+        "AchievementWindow", "CEOUpgradeWindow", "CEOWindow", "FlyRewardWindow", "GameClearWindow", "MissionWindow", "NewFloorWindow",
+        "NotAdsWindow", "OfflineWindow", "PellMsgTipWindow", "ResetFloorWindow", "ShopWindow", "SpinWindow", "UpgradeWindow",
+    ];
+
     public static TheoryData<string> WindowNames()
     {
         var names = new TheoryData<string>();
         foreach (var path in Assets.List("ui", ".yaml").Where(p => p.StartsWith("ui/Win_", StringComparison.Ordinal)))
         {
-            names.Add(path["ui/Win_".Length..]);
+            string name = path["ui/Win_".Length..];
+            if (!ContentlessStates.Contains(name) && !NotBuiltYet.Contains(name))
+            {
+                names.Add(name);
+            }
         }
 
         return names;
+    }
+
+    [Fact]
+    public void EveryWindowClassHasATemplateWithContent()
+    {
+        var windows = typeof(BaseWindow).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(BaseWindow)) && !t.IsAbstract)
+            .Select(t => t.Name)
+            .Except(ContentlessStates);
+
+        var empty = windows.Where(name => (TemplateLibrary.Load("ui/Win_" + name)?.RootChildCount ?? 0) == 0).Order();
+
+        Assert.Equal(NotBuiltYet, empty);
     }
 
     [Theory]

@@ -178,7 +178,7 @@ public sealed class WindowMgrTests : WindowFixture
     [Fact]
     public void ATemplateWithoutAWindowComponentGivesNoWindow()
     {
-        Resources.Write("ui/Win_ProbeA.yaml", "name: Win_ProbeA\n");
+        Resources.Write("ui/Win_ProbeA.yaml", "name: Win_ProbeA\nchildren:\n  - name: Content\n");
         using var log = Log.Capture();
 
         Assert.Null(Windows.GetWindow("ProbeA"));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rollworks.Engine.Templates;
 using Rollworks.Engine.Timing;
 using Rollworks.Engine.Tweening;
 using Rollworks.Engine.Ui;
@@ -23,23 +22,12 @@ public sealed class AdVideoWindow : BaseWindowWrapper<AdVideoWindow>
     private int shownSeconds = -1;
     private Tween? spin;
 
-    [NotInTemplate]
-    public Text? txtTitle;
-
-    [NotInTemplate]
-    public Text? txtCountdown;
-
-    [NotInTemplate]
-    public Text? txtHint;
-
-    [NotInTemplate]
-    public Image? imgProgress;
-
-    [NotInTemplate]
-    public Button? btnClose;
-
-    [NotInTemplate]
-    public Image? imgRays;
+    private Text txtTitle = null!;
+    private Text txtCountdown = null!;
+    private Text txtHint = null!;
+    private Image imgProgress = null!;
+    private Button btnClose = null!;
+    private Image imgRays = null!;
 
     /// <summary>Seconds of the countdown still to run.</summary>
     public float Remaining { get; private set; }
@@ -67,35 +55,24 @@ public sealed class AdVideoWindow : BaseWindowWrapper<AdVideoWindow>
 
     protected override void InitCtrl()
     {
-        txtTitle = Util.GetChildControl<Text>(SceneObject, "Root/Title");
-        txtCountdown = Util.GetChildControl<Text>(SceneObject, "Root/Countdown");
-        txtHint = Util.GetChildControl<Text>(SceneObject, "Root/Hint");
-        imgProgress = Util.GetChildControl<Image>(SceneObject, "Root/Progress/Fill");
-        btnClose = Util.GetChildControl<Button>(SceneObject, "Root/btnClose");
-        imgRays = Util.GetChildControl<Image>(SceneObject, "Root/Screen/Rays");
+        txtTitle = Get<Text>("Root/Title");
+        txtCountdown = Get<Text>("Root/Countdown");
+        txtHint = Get<Text>("Root/Hint");
+        imgProgress = Get<Image>("Root/Progress/Fill");
+        btnClose = Get<Button>("Root/btnClose");
+        imgRays = Get<Image>("Root/Screen/Rays");
+        OnClick(btnClose, OnCloseClick, "close");
     }
 
     protected override void OnPreOpen()
     {
         Remaining = duration;
         shownSeconds = -1;
-        if (txtTitle is not null)
-        {
-            Util.SetText(txtTitle, rewarded ? "Watch a video" : "Advertisement");
-        }
-
-        if (imgRays is not null)
-        {
-            imgRays.Transform.LocalEulerAngles = Vector3.Zero;
-            spin = Tween.LocalRotate(imgRays.Transform, new Vector3(0f, 0f, -360f), 12f).Eased(Ease.Linear).Looped(-1).Unscaled();
-        }
-
+        Util.SetText(txtTitle, rewarded ? "Watch a video" : "Advertisement");
+        imgRays.Transform.LocalEulerAngles = Vector3.Zero;
+        spin = Tween.LocalRotate(imgRays.Transform, new Vector3(0f, 0f, -360f), 12f).Eased(Ease.Linear).Looped(-1).Unscaled();
         Show();
     }
-
-    protected override void InitMsg() => AddListener(btnClose, OnCloseClick, "close");
-
-    protected override void ClearMsg() => RemoveListener(btnClose, OnCloseClick, "close");
 
     protected override void OnClose()
     {
@@ -118,24 +95,14 @@ public sealed class AdVideoWindow : BaseWindowWrapper<AdVideoWindow>
 
     private void Show()
     {
-        if (imgProgress is not null)
-        {
-            imgProgress.FillAmount = duration > 0f ? 1f - (Remaining / duration) : 1f;
-        }
+        imgProgress.FillAmount = duration > 0f ? 1f - (Remaining / duration) : 1f;
 
-        if (btnClose is not null)
-        {
-            // A rewarded advertisement may be left early, for nothing; an interstitial once it is over.
-            Util.SetExpandActive(btnClose.SceneObject, rewarded || Remaining <= 0f);
-        }
-
-        if (txtHint is not null)
-        {
-            Util.SetExpandActive(txtHint.SceneObject, rewarded && Remaining > 0f);
-        }
+        // A rewarded advertisement may be left early, for nothing; an interstitial once it is over.
+        Util.SetExpandActive(btnClose.SceneObject, rewarded || Remaining <= 0f);
+        Util.SetExpandActive(txtHint.SceneObject, rewarded && Remaining > 0f);
 
         int seconds = (int)MathF.Ceiling(Remaining);
-        if (txtCountdown is null || seconds == shownSeconds)
+        if (seconds == shownSeconds)
         {
             return;
         }

@@ -9,8 +9,11 @@ namespace Rollworks.Game.Ui.Framework;
 /// <summary>
 /// The component on every window's root. The window manager opens and closes it; a window class
 /// overrides the steps: InitCtrl once when built, then per open OnPreOpen, InitMsg, (animation) OnOpen,
-/// and per close ClearMsg, OnPreClose, (animation) OnClose. Handlers registered in InitMsg therefore
-/// only run while the window is open.
+/// and per close ClearMsg, OnPreClose, (animation) OnClose. In InitCtrl a window declares each control
+/// once with <see cref="Get{T}"/> (a template that no longer matches fails the build of the window) and
+/// each handler once with <see cref="OnClick"/>, <see cref="OnPointer"/> and <see cref="OnMsg"/>; the
+/// base registers them just before InitMsg and removes them just after ClearMsg, so they only run while
+/// the window is open.
 /// </summary>
 public abstract partial class BaseWindow : Component
 {
@@ -34,6 +37,8 @@ public abstract partial class BaseWindow : Component
 
     private WindowInfo? m_windowInfo;
 
+    private Wiring wiring = null!;
+
     /// <summary>The template's settings; a template without them gets the defaults.</summary>
     public WindowInfo windowInfo => m_windowInfo ??= GetOrAddComponent<WindowInfo>();
 
@@ -48,6 +53,7 @@ public abstract partial class BaseWindow : Component
         hasOpen = true;
         ResetWindow();
         OnPreOpen();
+        wiring.Bind();
         InitMsg();
         SceneObject.SetActive(true);
         PlayOpenAnim();
@@ -64,6 +70,7 @@ public abstract partial class BaseWindow : Component
 
         hasOpen = false;
         ClearMsg();
+        wiring.Unbind();
         OnPreClose();
         if (needPlay)
         {
@@ -125,35 +132,39 @@ public abstract partial class BaseWindow : Component
         SceneObject.SetActive(false);
     }
 
-    /// <summary>Registers button listeners and message handlers; runs on each open.</summary>
+    /// <summary>Runs on each open, after the declared handlers are registered: work a window must redo per open.</summary>
     protected virtual void InitMsg()
     {
     }
 
-    /// <summary>Removes what <see cref="InitMsg"/> registered; runs on each close.</summary>
+    /// <summary>Undoes what <see cref="InitMsg"/> did; runs on each close, before the declared handlers are removed.</summary>
     protected virtual void ClearMsg()
     {
     }
 
-    /// <summary>Wires one of the window's buttons through <see cref="Util.AddListener(UiEvent, Action, bool, string?)"/>; a missing button is skipped.</summary>
-    protected static void AddListener(Button? button, Action action, string? sound)
-    {
-        if (button is not null)
-        {
-            Util.AddListener(button.OnClick, action, false, sound);
-        }
-    }
+    /// <summary>The component <typeparamref name="T"/> at the slash path below the window; throws when the template has none.</summary>
+    protected T Get<T>(string path)
+        where T : Component => wiring.Get<T>(path);
 
-    protected static void RemoveListener(Button? button, Action action, string? sound)
-    {
-        if (button is not null)
-        {
-            Util.RemoveListener(button.OnClick, action, false, sound);
-        }
-    }
+    /// <summary>The object at the slash path below the window; throws when the template has none.</summary>
+    protected SceneObject Find(string path) => wiring.Find(path);
+
+    /// <summary>While open, each click of <paramref name="button"/> runs <paramref name="action"/> and then plays <paramref name="sound"/>.</summary>
+    protected void OnClick(Button button, Action action, string? sound) => wiring.Click(button, action, sound);
+
+    /// <summary>While open, each pointer event of that kind on the trigger runs <paramref name="handler"/>.</summary>
+    protected void OnPointer(EventTrigger trigger, PointerEventKind kind, Action<PointerEvent> handler) =>
+        wiring.Pointer(trigger, kind, handler);
+
+    /// <summary>While open, each bus message of that type runs <paramref name="handler"/>.</summary>
+    protected void OnMsg(SendType type, BroadcastCallBack handler) => wiring.Msg(type, handler);
+
+    /// <summary>A view's wiring, bound while the window is open.</summary>
+    protected void Include(Wiring part) => wiring.Include(part);
 
     protected override void OnCreated()
     {
+        wiring = new Wiring(SceneObject, GetType().Name);
         AddClose();
         InitCtrl();
         canvasGroup = GetOrAddComponent<CanvasGroup>();

@@ -9,40 +9,31 @@ public sealed class LangBtnView
 {
     public readonly SceneObject go;
     public readonly int lang;
-    public readonly Button? button;
-    public readonly Text? txtDesc;
+    public readonly Text txtDesc;
 
     /// <summary>The tick shown on the current language.</summary>
-    private readonly SceneObject? check;
+    private readonly SceneObject check;
 
     public LangBtnView(SceneObject go, int lang)
     {
         this.go = go;
         this.lang = lang;
-        button = go.GetComponent<Button>();
-        txtDesc = Util.GetChildControl<Text>(go, "Text");
-        check = go.FindChild("Check");
-        if (txtDesc is not null)
-        {
-            txtDesc.Value = SettingsMgr.Instance.GetLanguageDesc(lang);
-        }
-
+        Wiring = new Wiring(go, nameof(LangBtnView));
+        txtDesc = Wiring.Get<Text>("Text");
+        check = Wiring.Find("Check");
+        Wiring.Click(Wiring.Get<Button>(string.Empty), OnClick, "click");
+        txtDesc.Value = SettingsMgr.Instance.GetLanguageDesc(lang);
         go.SetActive(true);
-        button?.OnClick.AddListener(OnClick);
     }
+
+    /// <summary>The button's handler, bound while the language window is open.</summary>
+    public Wiring Wiring { get; }
 
     public void OnClick()
     {
-        SoundMgr.Instance.PlaySound("click");
         SettingsMgr.CurLang = lang;
         WindowMgr.Instance.CloseWindow<LanguageWindow>();
     }
 
-    public void Refresh()
-    {
-        if (check is not null)
-        {
-            Util.SetExpandActive(check, lang == SettingsMgr.CurLang);
-        }
-    }
+    public void Refresh() => Util.SetExpandActive(check, lang == SettingsMgr.CurLang);
 }

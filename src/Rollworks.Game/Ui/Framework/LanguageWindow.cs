@@ -1,4 +1,3 @@
-using Rollworks.Engine.Scene;
 using Rollworks.Engine.Templates;
 using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
@@ -9,30 +8,22 @@ namespace Rollworks.Game.Ui.Framework;
 public sealed class LanguageWindow : BaseWindowWrapper<LanguageWindow>
 {
     [NotInTemplate]
-    public Button? btnClose;
-
-    /// <summary>The hidden button each language button is copied from.</summary>
-    [NotInTemplate]
-    public SceneObject? viewTemplate;
-
-    [NotInTemplate]
     public readonly List<LangBtnView> btnViewList = [];
 
     public void OnCloseClick() => WindowMgr.Instance.CloseWindow<LanguageWindow>();
 
     protected override void InitCtrl()
     {
-        btnClose = Util.GetChildControl<Button>(SceneObject, "Root/btnClose");
-        viewTemplate = SceneObject.Find("Root/BG/Layout/Button");
-        if (viewTemplate is null)
-        {
-            return;
-        }
+        OnClick(Get<Button>("Root/btnClose"), OnCloseClick, "close");
 
+        // The hidden button each language button is copied from.
+        var viewTemplate = Find("Root/BG/Layout/Button");
         viewTemplate.SetActive(false);
         foreach (int lang in SettingsMgr.Instance.languageDic.Keys)
         {
-            btnViewList.Add(new LangBtnView(viewTemplate.Clone(viewTemplate.Parent), lang));
+            var view = new LangBtnView(viewTemplate.Clone(viewTemplate.Parent), lang);
+            btnViewList.Add(view);
+            Include(view.Wiring);
         }
     }
 
@@ -43,8 +34,4 @@ public sealed class LanguageWindow : BaseWindowWrapper<LanguageWindow>
             view.Refresh();
         }
     }
-
-    protected override void InitMsg() => AddListener(btnClose, OnCloseClick, "close");
-
-    protected override void ClearMsg() => RemoveListener(btnClose, OnCloseClick, "close");
 }

@@ -16,18 +16,15 @@ public sealed class LoadingWindow : BaseWindowWrapper<LoadingWindow>
     /// <summary>Bar lengths per second the shown progress moves at, at most.</summary>
     private const float GlideSpeed = 3f;
 
-    private readonly BroadcastCallBack _onLoadingProgress;
     private float? sceneProgress;
     private float shown;
     private int shownPercent = -1;
 
-    public LoadingWindow() => _onLoadingProgress = OnLoadingProgress;
+    [NotInTemplate]
+    public Image imgProgress = null!;
 
     [NotInTemplate]
-    public Image? imgProgress;
-
-    [NotInTemplate]
-    public Text? txtProgress;
+    public Text txtProgress = null!;
 
     /// <summary>The progress the bar shows now, 0 to 1.</summary>
     public float ShownProgress => shown;
@@ -36,8 +33,9 @@ public sealed class LoadingWindow : BaseWindowWrapper<LoadingWindow>
 
     protected override void InitCtrl()
     {
-        imgProgress = Util.GetChildControl<Image>(SceneObject, "Root/Bar/Fill");
-        txtProgress = Util.GetChildControl<Text>(SceneObject, "Root/Bar/Text");
+        imgProgress = Get<Image>("Root/Bar/Fill");
+        txtProgress = Get<Text>("Root/Bar/Text");
+        OnMsg(SendType.LoadingProgress, OnLoadingProgress);
     }
 
     protected override void OnPreOpen()
@@ -46,10 +44,6 @@ public sealed class LoadingWindow : BaseWindowWrapper<LoadingWindow>
         shown = 0f;
         Show();
     }
-
-    protected override void InitMsg() => Send.RegisterMsg(SendType.LoadingProgress, _onLoadingProgress);
-
-    protected override void ClearMsg() => Send.UnregisterMsg(SendType.LoadingProgress, _onLoadingProgress);
 
     protected override void Update()
     {
@@ -61,13 +55,9 @@ public sealed class LoadingWindow : BaseWindowWrapper<LoadingWindow>
 
     private void Show()
     {
-        if (imgProgress is not null)
-        {
-            imgProgress.FillAmount = shown;
-        }
-
+        imgProgress.FillAmount = shown;
         int percent = (int)MathF.Round(shown * 100f);
-        if (txtProgress is not null && percent != shownPercent)
+        if (percent != shownPercent)
         {
             shownPercent = percent;
             txtProgress.Value = percent.ToString(CultureInfo.InvariantCulture) + "%";

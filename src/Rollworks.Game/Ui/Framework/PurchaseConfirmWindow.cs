@@ -1,4 +1,3 @@
-using Rollworks.Engine.Templates;
 using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
 using Rollworks.Game.Platform;
@@ -14,20 +13,9 @@ public sealed class PurchaseConfirmWindow : BaseWindowWrapper<PurchaseConfirmWin
     private Action<bool>? answer;
     private bool confirmed;
 
-    [NotInTemplate]
-    public Image? imgIcon;
-
-    [NotInTemplate]
-    public Text? txtReward;
-
-    [NotInTemplate]
-    public Text? txtPrice;
-
-    [NotInTemplate]
-    public Button? btnBuy;
-
-    [NotInTemplate]
-    public Button? btnCancel;
+    private Image imgIcon = null!;
+    private Text txtReward = null!;
+    private Text txtPrice = null!;
 
     /// <summary>Asks about <paramref name="product"/>; a second request while one is open is refused at once.</summary>
     public static void Ask(IAPData product, Action<bool> answer)
@@ -55,23 +43,11 @@ public sealed class PurchaseConfirmWindow : BaseWindowWrapper<PurchaseConfirmWin
 
     protected override void InitCtrl()
     {
-        imgIcon = Util.GetChildControl<Image>(SceneObject, "Root/Icon");
-        txtReward = Util.GetChildControl<Text>(SceneObject, "Root/Reward");
-        txtPrice = Util.GetChildControl<Text>(SceneObject, "Root/Price");
-        btnBuy = Util.GetChildControl<Button>(SceneObject, "Root/btnBuy");
-        btnCancel = Util.GetChildControl<Button>(SceneObject, "Root/btnCancel");
-    }
-
-    protected override void InitMsg()
-    {
-        AddListener(btnBuy, OnBuyClick, "click");
-        AddListener(btnCancel, OnCancelClick, "close");
-    }
-
-    protected override void ClearMsg()
-    {
-        RemoveListener(btnBuy, OnBuyClick, "click");
-        RemoveListener(btnCancel, OnCancelClick, "close");
+        imgIcon = Get<Image>("Root/Icon");
+        txtReward = Get<Text>("Root/Reward");
+        txtPrice = Get<Text>("Root/Price");
+        OnClick(Get<Button>("Root/btnBuy"), OnBuyClick, "click");
+        OnClick(Get<Button>("Root/btnCancel"), OnCancelClick, "close");
     }
 
     protected override void OnClose()
@@ -84,30 +60,20 @@ public sealed class PurchaseConfirmWindow : BaseWindowWrapper<PurchaseConfirmWin
 
     private void Show(IAPData product)
     {
-        if (imgIcon is not null)
+        Util.SetSprite(imgIcon, product.iconStr, "UI", setNative: false);
+        switch (product.rewardType)
         {
-            Util.SetSprite(imgIcon, product.iconStr, "UI", setNative: false);
+            case nameof(IAPRewardType.NoAds):
+                Util.SetText(txtReward, "Remove ads for 7 days");
+                break;
+            case nameof(IAPRewardType.NoAdsPlus):
+                Util.SetText(txtReward, "Remove ads forever");
+                break;
+            default:
+                Util.SetText(txtReward, "{0} Diamonds", ToolMgr.ACNum(product.rewardNum, false, 6));
+                break;
         }
 
-        if (txtReward is not null)
-        {
-            switch (product.rewardType)
-            {
-                case nameof(IAPRewardType.NoAds):
-                    Util.SetText(txtReward, "Remove ads for 7 days");
-                    break;
-                case nameof(IAPRewardType.NoAdsPlus):
-                    Util.SetText(txtReward, "Remove ads forever");
-                    break;
-                default:
-                    Util.SetText(txtReward, "{0} Diamonds", ToolMgr.ACNum(product.rewardNum, false, 6));
-                    break;
-            }
-        }
-
-        if (txtPrice is not null)
-        {
-            txtPrice.Value = product.desc.Trim();
-        }
+        txtPrice.Value = product.desc.Trim();
     }
 }

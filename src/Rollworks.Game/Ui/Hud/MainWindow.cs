@@ -14,7 +14,6 @@ namespace Rollworks.Game.Ui.Hud;
 public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 {
     private RectTransform bottomPanel = null!;
-    private MsgHandlers handlers = null!;
 
     public bool isShowBtn { get; private set; }
 
@@ -38,13 +37,12 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     protected override void InitCtrl()
     {
-        topPanelProxy = new TopPanelProxy(Controls.Find(SceneObject, "Root/Top"));
-        bottomPanelProxy = new BottomPanelProxy(Controls.Find(SceneObject, "Root/Bottom"));
-        flyRewardProxy = new FlyRewardProxy(Controls.Find(SceneObject, "Root/FlyReward"));
-        bottomPanel = Controls.Get<RectTransform>(SceneObject, "Root/Bottom");
-        handlers = new(
-            (SendType.FloorUnlock, (in MsgPayload _) => ShowBtn()),
-            (SendType.RefreshBanner, (in MsgPayload _) => LiftAboveBanner()));
+        topPanelProxy = new TopPanelProxy(Find("Root/Top"));
+        bottomPanelProxy = new BottomPanelProxy(Find("Root/Bottom"));
+        flyRewardProxy = new FlyRewardProxy(Find("Root/FlyReward"));
+        bottomPanel = Get<RectTransform>("Root/Bottom");
+        OnMsg(SendType.FloorUnlock, (in MsgPayload _) => ShowBtn());
+        OnMsg(SendType.RefreshBanner, (in MsgPayload _) => LiftAboveBanner());
     }
 
     protected override void OnPreOpen()
@@ -67,10 +65,6 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         flyRewardProxy.OnClose();
         base.OnClose();
     }
-
-    protected override void InitMsg() => handlers.Register();
-
-    protected override void ClearMsg() => handlers.Unregister();
 
     protected override void Update()
     {

@@ -21,16 +21,12 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
     private Text txtDiamond = null!;
     private Image imgCoin = null!;
     private Image imgDiamond = null!;
-    private Button btnAddMoney = null!;
-    private Button btnAddDiamond = null!;
     private Button btnClose = null!;
-    private Button btnSetting = null!;
     private SceneObject Medal = null!;
     private Text txtMedal = null!;
     private Text PerSecondIncome = null!;
     private ShownAmount shownGold = new();
     private ShownAmount shownDiamond = new();
-    private MsgHandlers handlers = null!;
 
     /// <summary>The window the close button closes, announced by that window.</summary>
     public string? closeWindowName { get; private set; }
@@ -100,24 +96,24 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
 
     protected override void InitCtrl()
     {
-        txtCurrency = Find<Text>("Root/up/BG/Coin/Text BG/Text");
-        txtDiamond = Find<Text>("Root/up/BG/Diamond/Text BG/Text");
-        imgCoin = Find<Image>("Root/up/BG/Coin/imgIcon");
-        imgDiamond = Find<Image>("Root/up/BG/Diamond/imgIcon");
-        btnAddMoney = Find<Button>("Root/up/BG/Coin/BtnAdd");
-        btnAddDiamond = Find<Button>("Root/up/BG/Diamond/BtnAdd");
-        btnClose = Find<Button>("Root/up/BG/btnClose");
-        btnSetting = Find<Button>("Root/up/BG/btnSettings");
-        Medal = Controls.Find(SceneObject, "Root/up/BG/Medal");
-        txtMedal = Find<Text>("Root/up/BG/Medal/Text");
-        PerSecondIncome = Find<Text>("Root/up/BG/PerSecondIncome/Text");
+        txtCurrency = Get<Text>("Root/up/BG/Coin/Text BG/Text");
+        txtDiamond = Get<Text>("Root/up/BG/Diamond/Text BG/Text");
+        imgCoin = Get<Image>("Root/up/BG/Coin/imgIcon");
+        imgDiamond = Get<Image>("Root/up/BG/Diamond/imgIcon");
+        btnClose = Get<Button>("Root/up/BG/btnClose");
+        Medal = Find("Root/up/BG/Medal");
+        txtMedal = Get<Text>("Root/up/BG/Medal/Text");
+        PerSecondIncome = Get<Text>("Root/up/BG/PerSecondIncome/Text");
         btnClose.SceneObject.SetActive(false);
-        handlers = new(
-            (SendType.GoldChange, GoldChange),
-            (SendType.DiamondChange, DiamondChange),
-            (SendType.RebornMsg, OnRebornMsg),
-            (SendType.ShowTopClose, ShowTopClose),
-            (SendType.ShowFlyCoin, ShowFlyCoin));
+        OnClick(Get<Button>("Root/up/BG/Coin/BtnAdd"), OnAddMoneyClick, "click");
+        OnClick(Get<Button>("Root/up/BG/Diamond/BtnAdd"), OnAddDiamondClick, "click");
+        OnClick(Get<Button>("Root/up/BG/btnSettings"), OnSettingClick, "click");
+        OnClick(btnClose, OnCloseClick, "close");
+        OnMsg(SendType.GoldChange, GoldChange);
+        OnMsg(SendType.DiamondChange, DiamondChange);
+        OnMsg(SendType.RebornMsg, OnRebornMsg);
+        OnMsg(SendType.ShowTopClose, ShowTopClose);
+        OnMsg(SendType.ShowFlyCoin, ShowFlyCoin);
     }
 
     protected override void OnPreOpen()
@@ -128,32 +124,11 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
 
     protected override void OnOpen() => RefreshMedal();
 
-    protected override void InitMsg()
-    {
-        Util.AddListener(btnAddMoney.OnClick, OnAddMoneyClick, effectSount: "click");
-        Util.AddListener(btnAddDiamond.OnClick, OnAddDiamondClick, effectSount: "click");
-        Util.AddListener(btnSetting.OnClick, OnSettingClick, effectSount: "click");
-        Util.AddListener(btnClose.OnClick, OnCloseClick, effectSount: "close");
-        handlers.Register();
-    }
-
-    protected override void ClearMsg()
-    {
-        Util.RemoveListener(btnAddMoney.OnClick, OnAddMoneyClick);
-        Util.RemoveListener(btnAddDiamond.OnClick, OnAddDiamondClick);
-        Util.RemoveListener(btnSetting.OnClick, OnSettingClick);
-        Util.RemoveListener(btnClose.OnClick, OnCloseClick);
-        handlers.Unregister();
-    }
-
     private static void OnAddMoneyClick() => ShopWindow.OpenWindow(ShopPageType.TimeWarp);
 
     private static void OnAddDiamondClick() => ShopWindow.OpenWindow(ShopPageType.IAP);
 
     private static void OnSettingClick() => WindowMgr.Instance.OpenWindow<SettingWindow>();
-
-    private T Find<T>(string path)
-        where T : Component => Controls.Get<T>(SceneObject, path);
 
     private void OnCloseClick()
     {
