@@ -1,10 +1,13 @@
 using System.Numerics;
-using Rollworks.Engine.Diagnostics;
+using Rollworks.Engine.Hosting;
+using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
+using Rollworks.Game.Platform;
 using Rollworks.Game.RefData;
 using Rollworks.Game.Tests.Support;
 using Rollworks.Game.Ui.Hud;
+using Rollworks.Game.Ui.Windows;
 
 namespace Rollworks.Game.Tests.Hud;
 
@@ -108,21 +111,71 @@ public sealed class FlyRewardTests : StartedGame
     }
 
     [Fact]
-    public void ATapHidesTheRewardAndAnnouncesItBeforeAskingForItsWindow()
+    public void APressWhereTheRewardIsDrawnCatchesItHidesItAnnouncesItAndOpensItsOffer()
     {
         BuildFirstFloor();
         Send.SendMsg(SendType.ShowFlyReward, new MsgPayload(true));
         Frames.Run(3f);
         var events = new List<string>();
         Send.RegisterMsg(SendType.HideFlyReward, (in MsgPayload _) => events.Add("HideFlyReward"));
-        using var log = Log.Capture();
+        var type = Fly.curRewardType;
 
-        var model = Fly.RewardTr.SceneObject.Find(Fly.curRewardType == FlyRewardType.Coin ? "fly/Bonus_3" : "fly/Bonus_2")!;
-        Frames.Tap(ScreenPoint.Of(model));
-        events.AddRange(log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
+        // Pressed where it is drawn and released beside it, as it flies on.
+        var at = ScreenPoint.Of(Fly.RewardTr.SceneObject.Find(type == FlyRewardType.Coin ? "fly/Bonus_3" : "fly/Bonus_2")!);
+        Rollworks.Engine.Input.Input.Sample(at, held: true, 0f);
+        EngineLoop.RunFrame(Frames.Frame);
+        Rollworks.Engine.Input.Input.Sample(at + new Vector2(90f, 0f), held: false, 0f);
+        EngineLoop.RunFrame(Frames.Frame);
 
         Assert.False(Fly.ItemGO.ActiveSelf);
-        Assert.Equal("HideFlyReward", events[0]);
-        Assert.Contains("open window fail window is null FlyRewardWindow", events);
+        Assert.Equal(["HideFlyReward"], events);
+        Assert.True(Offer.hasOpen);
+        Assert.Equal((type, Fly.reward), (Offer.curRewardType, Offer.reward));
     }
+
+    [Theory]
+    [InlineData(AdOutcome.Completed)]
+    [InlineData(AdOutcome.Failed)]
+    public void CollectingCashPaysItOnceWithTenFlyingIconsOnlyForAWatchedAdvertisement(AdOutcome outcome)
+    {
+        BuildFirstFloor();
+        var ads = new InstantAdService { RewardedOutcome = outcome };
+        SDKBundle.Ads = ads;
+        var flights = new List<int>();
+        Send.RegisterMsg(SendType.ShowFlyCoin, (in MsgPayload p) => flights.Add(p[2].AsInt()));
+        double before = CurrencyMgr.Instance.Gold;
+
+        FlyRewardWindow.OpenWindow(FlyRewardType.Coin, 4500);
+        Frames.Run(0.5f);
+        Assert.Equal(RefLanguage.GetValue("Free Cash"), Offer.Control<Text>("Root/BG/imgTitle/txtTitle").Value);
+        Assert.Equal(ToolMgr.ACNum(4500, false, 3), Offer.Control<Text>("Root/BG/BG/txtCount").Value);
+        Assert.False(Offer.Node("Root/BG/btnBoost").ActiveSelf);
+        Frames.Tap(ScreenPoint.Of(Offer.Node("Root/BG/btnCollect")));
+
+        bool paid = outcome == AdOutcome.Completed;
+        Assert.Equal(["fly"], ads.RewardedRequests);
+        Assert.Equal(before + (paid ? 4500 : 0), CurrencyMgr.Instance.Gold);
+        Assert.Equal(paid ? [FlyRewardWindow.FlyCoinCount] : [], flights);
+        Assert.Equal(!paid, Offer.hasOpen);
+    }
+
+    [Fact]
+    public void ABoostOfferShowsItsBallLookAndStartsTheSpeedBoostWithIt()
+    {
+        BuildFirstFloor();
+        var looks = new List<int>();
+        Send.RegisterMsg(SendType.OpenBoost, (in MsgPayload p) => looks.Add(p[0].AsInt()));
+
+        FlyRewardWindow.OpenWindow(FlyRewardType.Boost, 3);
+        Frames.Run(0.5f);
+        Assert.Equal([false, false, false, true, false], Offer.Node("Root/BG/BG/ball").Children.Select(b => b.ActiveSelf));
+        Assert.False(Offer.Node("Root/BG/BG/txtCount").ActiveSelf);
+        Frames.Tap(ScreenPoint.Of(Offer.Node("Root/BG/btnBoost")));
+
+        Assert.Equal([3], looks);
+        Assert.True(FactoryMgr.Instance.BoostOpen);
+        Assert.False(Offer.hasOpen);
+    }
+
+    private static FlyRewardWindow Offer => FlyRewardWindow.Instance!;
 }

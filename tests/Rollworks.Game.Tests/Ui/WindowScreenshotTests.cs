@@ -4,6 +4,7 @@ using Rollworks.Game.Core;
 using Rollworks.Game.Platform;
 using Rollworks.Game.Tests.Support;
 using Rollworks.Game.Ui.Framework;
+using Rollworks.Game.Ui.Hud;
 using Rollworks.Game.Ui.Windows;
 
 namespace Rollworks.Game.Tests.Ui;
@@ -59,6 +60,21 @@ public sealed class WindowScreenshotTests : GameTest
 
     [WindowFact]
     public void TheRatingPromptDrawsOnAWideScreen() => Shoot("rate-wide", 70, 1200, 900, WindowMgr.Instance.OpenWindow<RateWindow>);
+
+    [WindowFact]
+    public void TheFlyingRewardsCashOfferDraws() =>
+        Shoot("fly-reward-cash", 70, 540, 960, () => FlyRewardWindow.OpenWindow(FlyRewardType.Coin, 123456));
+
+    [WindowFact]
+    public void TheFlyingRewardsBoostOfferDrawsOnAWideScreen() =>
+        Shoot("fly-reward-boost-wide", 70, 1200, 900, () => FlyRewardWindow.OpenWindow(FlyRewardType.Boost, 2));
+
+    [WindowFact]
+    public void TheNoticeDrawsOverTheMainScreen() => Shoot("notice", 50, 540, 960, PellMsgTipWindow.Instance.ShowNoCashTip);
+
+    [WindowFact]
+    public void TheNoticeDrawsOnAWideScreen() =>
+        Shoot("notice-wide", 50, 1200, 900, () => PellMsgTipWindow.Instance.ShowTip("Get {0} Boost!", "x4 20min"));
 
     private void Shoot(string name, int frames, int width, int height, Action? inMainState = null) =>
         WindowShot.Take(Path.Combine(_keep ?? _saveDir, $"rollworks-{name}.png"), _saveDir, frames, width, height, director =>

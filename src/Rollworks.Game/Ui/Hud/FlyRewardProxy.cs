@@ -7,6 +7,7 @@ using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.RefData;
+using Rollworks.Game.Ui.Framework;
 using Rollworks.Game.Ui.Windows;
 using Time = Rollworks.Engine.Timing.Time;
 
@@ -36,23 +37,27 @@ public sealed class FlyRewardProxy
     private const int PathResolution = 10;
 
     private readonly Button btnReward;
+    private readonly Wiring wiring;
     private readonly Vector3 offsetPos = Vector3.Zero;
     private readonly List<SceneObject> rewardModelList = [];
     private readonly List<Vector3> posList;
     private readonly List<SceneObject> ballStyleList = [];
-    private readonly BroadcastCallBack onShowFlyReward;
     private RoutineHandle? coDelay;
 
     public FlyRewardProxy(SceneObject itemGO)
     {
         ItemGO = itemGO;
-        btnReward = Controls.Get<Button>(itemGO, "Button");
-        rewardModelList.AddRange(Controls.Find(itemGO, "Button/fly").Children);
-        ballStyleList.AddRange(Controls.Find(itemGO, "Button/fly/Bonus_2").Children);
+        wiring = new Wiring(itemGO, nameof(FlyRewardProxy));
+        btnReward = wiring.Get<Button>("Button");
+        rewardModelList.AddRange(wiring.Find("Button/fly").Children);
+        ballStyleList.AddRange(wiring.Find("Button/fly/Bonus_2").Children);
+
+        // Caught on the press: the reward keeps moving, so a click released a little beside it still counts.
+        wiring.Pointer(wiring.Get<EventTrigger>("Button"), PointerEventKind.Down, _ => OnRewardClick());
+        wiring.Msg(SendType.ShowFlyReward, OnShowFlyReward);
         spawnPos = new Vector3(4f, 0f, Z_POS) + offsetPos;
         repePos = new Vector3(2f, 3f, Z_POS) + offsetPos;
         posList = [new Vector3(2f, 3f, Z_POS) + offsetPos, new Vector3(0f, 0f, Z_POS) + offsetPos, new Vector3(2f, -3f, Z_POS) + offsetPos];
-        onShowFlyReward = OnShowFlyReward;
     }
 
     public SceneObject ItemGO { get; }
@@ -105,15 +110,13 @@ public sealed class FlyRewardProxy
     public void OnOpen()
     {
         ItemGO.SetActive(false);
-        btnReward.OnClick.AddListener(OnRewardClick);
-        Send.RegisterMsg(SendType.ShowFlyReward, onShowFlyReward);
+        wiring.Bind();
     }
 
     public void OnClose()
     {
         ItemGO.SetActive(false);
-        btnReward.OnClick.RemoveListener(OnRewardClick);
-        Send.UnregisterMsg(SendType.ShowFlyReward, onShowFlyReward);
+        wiring.Unbind();
     }
 
     /// <summary>Offers a reward when there is income to base it on.</summary>

@@ -1,44 +1,52 @@
-using Rollworks.Engine.Diagnostics;
-using Rollworks.Engine.Scene;
+using System.Collections;
+using System.Numerics;
+using Rollworks.Engine.Routines;
+using Rollworks.Engine.Tweening;
+using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
-using Rollworks.Game.RefData;
 using Rollworks.Game.Ui.Framework;
+using Time = Rollworks.Engine.Timing.Time;
 
 namespace Rollworks.Game.Ui.Hud;
 
 /// <summary>
-/// The one-line notice ("Not much cash", an advertisement problem). Until the window framework builds it
-/// from its template, the notice keeps its localised text, logs it, and the window manager records the
-/// opening.
+/// The one-line notice ("Not much cash", an advertisement problem). It closes itself 1.5 s after the
+/// last text it was given, with a half-second fade; a tap on it starts the closing at once.
 /// </summary>
-public sealed class PellMsgTipWindow : BaseWindow
+public sealed class PellMsgTipWindow : BaseWindowWrapper<PellMsgTipWindow>
 {
-    private static PellMsgTipWindow? instance_;
+    public const float closeTime = 1.5f;
 
-    public static PellMsgTipWindow Instance
-    {
-        get
-        {
-            if (instance_ is null || instance_.IsDestroyed)
-            {
-                var root = new SceneObject("Win_" + nameof(PellMsgTipWindow));
-                root.SetActive(false);
-                instance_ = root.AddComponent<PellMsgTipWindow>();
-                SingletonResets.Track(static () => instance_ = null);
-            }
+    /// <summary>Seconds of the closing fade before the window closes.</summary>
+    public const float CloseAnimTime = 0.5f;
 
-            return instance_;
-        }
-    }
+    private static readonly Vector3 Rise = new(0f, 40f, 0f);
+
+    private Text txtTitle = null!;
+    private CanvasGroup bubble = null!;
+    private Vector3 bubbleRest;
+    private Tween? closeAnim;
+    private RoutineHandle? coDelay;
+
+    /// <summary>The notice every caller shows; its template ships with the game.</summary>
+    public static new PellMsgTipWindow Instance =>
+        BaseWindowWrapper<PellMsgTipWindow>.Instance ?? throw new InvalidOperationException("The notice template ui/Win_PellMsgTipWindow is missing.");
+
+    /// <summary>Seconds the current text has been shown.</summary>
+    public float curTime { get; private set; }
 
     /// <summary>The text the notice shows.</summary>
-    public string Title { get; private set; } = "";
+    public string Title => txtTitle.Value;
 
-    /// <summary>Shows the text of the language key <paramref name="titleStr"/> filled with <paramref name="objs"/>.</summary>
+    /// <summary>A close is under way (the fade is playing).</summary>
+    public bool IsClosing => coDelay is not null;
+
+    /// <summary>Shows the text of the language key <paramref name="titleStr"/> filled with <paramref name="objs"/>; restarts the 1.5 s.</summary>
     public void ShowTip(string titleStr, params object?[] objs)
     {
-        Title = RefLanguage.GetValueParam(titleStr, objs);
-        Log.Info("Notice: " + Title);
+        curTime = 0f;
+        Util.SetText(txtTitle, titleStr, objs);
+        SoundMgr.Instance.PlaySound("click");
         WindowMgr.Instance.OpenWindow<PellMsgTipWindow>();
     }
 
@@ -47,4 +55,74 @@ public sealed class PellMsgTipWindow : BaseWindow
     public void ShowNoDiamondTip() => ShowTip("Not much diamonds");
 
     public void ShowNoAdTip() => ShowTip("AD not ready");
+
+    /// <summary>The close starts on the next frame, unless one is already under way.</summary>
+    public void OnCloseClick()
+    {
+        if (!IsClosing)
+        {
+            curTime = closeTime;
+        }
+    }
+
+    protected override void InitCtrl()
+    {
+        txtTitle = Get<Text>("Root/imgBG/txtTitle");
+        bubble = Get<CanvasGroup>("Root/imgBG");
+        bubbleRest = bubble.Transform.LocalPosition;
+        OnClick(Get<Button>("Root/btnClose"), OnCloseClick, null);
+    }
+
+    protected override void OnPreOpen() => curTime = 0f;
+
+    protected override void OnOpen()
+    {
+        ResetBubble();
+        if (coDelay is not null)
+        {
+            CoDelegator.StopRoutine(coDelay);
+            coDelay = null;
+        }
+    }
+
+    protected override void OnClose()
+    {
+        CoDelegator.StopRoutine(coDelay);
+        coDelay = null;
+        ResetBubble();
+        base.OnClose();
+    }
+
+    protected override void Update()
+    {
+        if (!hasOpen || IsClosing)
+        {
+            return;
+        }
+
+        curTime += Time.DeltaTime;
+        if (curTime >= closeTime)
+        {
+            curTime = 0f;
+            closeAnim = Tween.Sequence(bubble)
+                .Then(Tween.Custom(bubble, () => bubble.Alpha, a => bubble.Alpha = a, 0f, CloseAnimTime))
+                .With(Tween.LocalMove(bubble.Transform, bubbleRest + Rise, CloseAnimTime));
+            coDelay = CoDelegator.StartRoutine(CloseLater());
+        }
+    }
+
+    private IEnumerator CloseLater()
+    {
+        yield return new WaitSeconds(CloseAnimTime);
+        coDelay = null;
+        WindowMgr.Instance.CloseWindow<PellMsgTipWindow>();
+    }
+
+    private void ResetBubble()
+    {
+        closeAnim?.Stop();
+        closeAnim = null;
+        bubble.Alpha = 1f;
+        bubble.Transform.LocalPosition = bubbleRest;
+    }
 }
