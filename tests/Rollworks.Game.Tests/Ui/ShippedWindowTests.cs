@@ -19,8 +19,8 @@ public sealed class ShippedWindowTests : RefDataFixture
     // Windows whose templates are still to be made: opening one logs that it is missing and shows nothing.
     private static readonly string[] NotBuiltYet =
     [
-        "AchievementWindow", "CEOUpgradeWindow", "CEOWindow", "GameClearWindow", "MissionWindow", "NewFloorWindow",
-        "NotAdsWindow", "OfflineWindow", "ResetFloorWindow", "ShopWindow", "SpinWindow", "UpgradeWindow",
+        "CEOUpgradeWindow", "CEOWindow", "GameClearWindow", "NewFloorWindow",
+        "NotAdsWindow", "OfflineWindow", "ResetFloorWindow", "ShopWindow", "UpgradeWindow",
     ];
 
     public static TheoryData<string> WindowNames()

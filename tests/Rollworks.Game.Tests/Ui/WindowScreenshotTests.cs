@@ -1,7 +1,10 @@
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Scene;
 using Rollworks.Game.Core;
+using Rollworks.Game.Economy;
+using Rollworks.Game.Features;
 using Rollworks.Game.Platform;
+using Rollworks.Game.RefData;
 using Rollworks.Game.Tests.Support;
 using Rollworks.Game.Ui.Framework;
 using Rollworks.Game.Ui.Hud;
@@ -15,6 +18,8 @@ namespace Rollworks.Game.Tests.Ui;
 /// </summary>
 public sealed class WindowScreenshotTests : GameTest
 {
+    private const string SignDays = "notes\nDay\tRewardType\tRewardNum\n1\tCoin\t500\n2\tCoin\t1000\n3\tCoin\t2000\n4\tCoin\t3000\n5\tCoin\t5000\n6\tCoin\t8000\n7\tCoin\t12000\n";
+
     private readonly string _saveDir = Directory.CreateTempSubdirectory("shots-").FullName;
     private readonly string? _keep = Environment.GetEnvironmentVariable("ROLLWORKS_SHOTS");
 
@@ -75,6 +80,96 @@ public sealed class WindowScreenshotTests : GameTest
     [WindowFact]
     public void TheNoticeDrawsOnAWideScreen() =>
         Shoot("notice-wide", 50, 1200, 900, () => PellMsgTipWindow.Instance.ShowTip("Get {0} Boost!", "x4 20min"));
+
+    [WindowFact]
+    public void TheMissionWindowDraws() => Shoot("missions", 90, 540, 960, () =>
+    {
+        PlayALittle();
+        WindowMgr.Instance.OpenWindow<MissionWindow>();
+    });
+
+    [WindowFact]
+    public void TheMissionWindowDrawsOnAWideScreen() => Shoot("missions-wide", 90, 1200, 900, () =>
+    {
+        PlayALittle();
+        WindowMgr.Instance.OpenWindow<MissionWindow>();
+    });
+
+    [WindowFact]
+    public void TheAchievementWindowDraws() => Shoot("achievements", 90, 540, 960, () =>
+    {
+        PlayALittle();
+        WindowMgr.Instance.OpenWindow<AchievementWindow>();
+    });
+
+    [WindowFact]
+    public void TheAchievementWindowDrawsOnAWideScreen() => Shoot("achievements-wide", 90, 1200, 900, () =>
+    {
+        PlayALittle();
+        WindowMgr.Instance.OpenWindow<AchievementWindow>();
+    });
+
+    [WindowFact]
+    public void TheAchievementRewardPanelDraws() => Shoot("achievement-reward", 90, 540, 960, () =>
+    {
+        PlayALittle();
+        WindowMgr.Instance.OpenWindow<AchievementWindow>();
+        AchievementMgr.Instance.GetDataList()[0].Complete();
+        AchievementWindow.Instance!.ShowComplete(AchievementMgr.Instance.GetDataList()[0].refAchievement.Profit);
+    });
+
+    [WindowFact]
+    public void TheSpinWindowDraws() => Shoot("spin", 90, 540, 960, () =>
+    {
+        PlayALittle();
+        WindowMgr.Instance.OpenWindow<SpinWindow>();
+    });
+
+    [WindowFact]
+    public void TheSpinWindowDrawsOnAWideScreen() => Shoot("spin-wide", 90, 1200, 900, () =>
+    {
+        PlayALittle();
+        WindowMgr.Instance.OpenWindow<SpinWindow>();
+    });
+
+    [WindowFact]
+    public void TheSpinWheelDrawsMidTurn() => Shoot("spin-turning", 110, 540, 960, () =>
+    {
+        PlayALittle();
+        WindowMgr.Instance.OpenWindow<SpinWindow>();
+        SpinWindow.Instance!.SuccessAD();
+    });
+
+    [WindowFact]
+    public void TheSignInCalendarDraws()
+    {
+        try
+        {
+            Shoot("sign-in", 90, 540, 960, () =>
+            {
+                // No sign-in table ships and start-up leaves the calendar alone: this one is for the picture.
+                D2TableMgr.LoadByTable(RefSign.cacheMap, D2TableMgr.LoadTableByText("RefSign", SignDays, 2, 3));
+                LocalSave.SetInt(SaveKeys.SignInDay, 2);
+                SignMgr.Instance.Init();
+                WindowMgr.Instance.OpenWindow<SignWindow>();
+            });
+        }
+        finally
+        {
+            RefSign.cacheMap.Clear();
+        }
+    }
+
+    // The first floor built and some balls counted, so rows show progress and something to claim.
+    private static void PlayALittle()
+    {
+        var floor = FactoryMgr.Instance.GetCurrentFactory()!.GetFloorInfoFromID(1)!;
+        CurrencyMgr.Instance.AddCoin(floor.GetUnlockCost());
+        floor.TryUnlock(false, false);
+        var achievements = AchievementMgr.Instance.GetDataList();
+        achievements[0].CurValue = achievements[0].GetCondition();
+        achievements[1].CurValue = achievements[1].GetCondition() / 3;
+    }
 
     private void Shoot(string name, int frames, int width, int height, Action? inMainState = null) =>
         WindowShot.Take(Path.Combine(_keep ?? _saveDir, $"rollworks-{name}.png"), _saveDir, frames, width, height, director =>
