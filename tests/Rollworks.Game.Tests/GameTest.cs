@@ -20,7 +20,8 @@ public abstract class GameTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private static void ResetProcessState()
+    /// <summary>Forgets every manager, scene, tween and setting of the process; the store is closed.</summary>
+    protected static void ResetProcessState()
     {
         ISingleton.ResetAllForTests();
         SettingsMgr.ResetLanguageForTests();

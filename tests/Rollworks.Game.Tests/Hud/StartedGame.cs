@@ -20,11 +20,22 @@ public abstract class StartedGame : GameTest
 
     private readonly string _saveDir = Directory.CreateTempSubdirectory("hud-").FullName;
 
-    protected StartedGame()
+    protected StartedGame() => Launch(Start);
+
+    /// <summary>Quits and starts the game again over the same save, the clock moved as --clock-offset moves it.</summary>
+    protected void Restart(TimeSpan clockOffset)
+    {
+        Application.Reset();
+        ResetProcessState();
+        Clock.Offset = clockOffset;
+        Launch(Start);
+    }
+
+    private void Launch(DateTime now)
     {
         Application.Reset(headless: true, saveDirectory: _saveDir);
         Screen.SetSize(540, 960);
-        Clock.Pin(Start);
+        Clock.Pin(now);
         GameEntry.Start();
         for (int i = 0; i < 200 && GameStateMgr.Instance.curState != GameState.Main; i++)
         {

@@ -26,6 +26,8 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>
     private readonly List<SpinView> viewList = [];
     private Transform spinParent = null!;
     private SceneObject shineAnim = null!;
+    private Transform shineRays = null!;
+    private Tween? shineTurn;
 
     /// <summary>The running turn and payout, or null while idle.</summary>
     public Tween? spinTween { get; private set; }
@@ -79,7 +81,7 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>
 
     public void SuccessAD()
     {
-        shineAnim.SetActive(false);
+        ShowShine(false);
         StartSpin();
     }
 
@@ -116,7 +118,7 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>
         }, current + turn, TurnTime);
         spinTween = Tween.Sequence(this)
             .Then(spin)
-            .ThenCall(() => shineAnim.SetActive(true))
+            .ThenCall(() => ShowShine(true))
             .ThenWait(PayDelay)
             .ThenCall(() => Pay(SpinMgr.Instance.GetSpinInfo(index)))
             .Unscaled();
@@ -125,6 +127,7 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>
     protected override void InitCtrl()
     {
         shineAnim = Find("Root/BG/shine");
+        shineRays = Find("Root/BG/shine/Rays").Transform;
         shineAnim.SetActive(false);
         spinParent = Find("Root/BG/spinBg").Transform;
         foreach (var card in spinParent.SceneObject.Children)
@@ -138,7 +141,19 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>
 
     protected override void OnPreOpen() => RefreshList();
 
-    protected override void OnOpen() => shineAnim.SetActive(false);
+    protected override void OnOpen() => ShowShine(false);
+
+    protected override void OnPreClose() => ShowShine(false);
+
+    // The rays behind the won card turn slowly while it shines.
+    private void ShowShine(bool show)
+    {
+        shineAnim.SetActive(show);
+        shineTurn?.Stop();
+        shineTurn = show
+            ? Tween.LocalRotate(shineRays, new Vector3(0f, 0f, -360f), 8f).Eased(Ease.Linear).Looped(-1).Unscaled()
+            : null;
+    }
 
     private void Pay(SpinInfo? info)
     {
