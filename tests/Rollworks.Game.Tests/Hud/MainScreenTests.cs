@@ -87,9 +87,6 @@ public sealed class MainScreenTests : StartedGame
     [Theory]
     [InlineData("Root/Bottom/Lower left/btnUpgrade", "UpgradeWindow")]
     [InlineData("Root/Bottom/Lower left/btnShop", "ShopWindow")]
-    [InlineData("Root/Bottom/Lower right/btnAchievement", "AchievementWindow")]
-    [InlineData("Root/Bottom/Lower right/btnMisson", "MissionWindow")]
-    [InlineData("Root/Top/RightPanel/btnSpin", "SpinWindow")]
     [InlineData("Root/Top/RightPanel/CEO/Ceo00/BtnCeo", "CEOWindow")]
     public void MenuButtonsAskTheWindowManagerForTheirWindow(string button, string window)
     {

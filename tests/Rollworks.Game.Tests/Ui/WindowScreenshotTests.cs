@@ -167,8 +167,14 @@ public sealed class WindowScreenshotTests : GameTest
         CurrencyMgr.Instance.AddCoin(floor.GetUnlockCost());
         floor.TryUnlock(false, false);
         var achievements = AchievementMgr.Instance.GetDataList();
-        achievements[0].CurValue = achievements[0].GetCondition();
-        achievements[1].CurValue = achievements[1].GetCondition() / 3;
+        CountBalls(AchievementType.Machine, achievements[0].GetCondition());
+        CountBalls(AchievementType.Product, achievements[1].GetCondition() / 3);
+    }
+
+    private static void CountBalls(AchievementType type, int count)
+    {
+        int factory = FactoryMgr.Instance.CurFactoryID;
+        Send.SendMsg(SendType.AddAchievement, new MsgPayload(MsgValue.FromEnum(type), 0, count, factory));
     }
 
     private void Shoot(string name, int frames, int width, int height, Action? inMainState = null) =>

@@ -19,7 +19,6 @@ public sealed class SignWindow : BaseWindowWrapper<SignWindow>
     public void RefreshList()
     {
         var days = SignMgr.Instance.signInfoList;
-        SignMgr.Instance.RefreshList();
         for (int i = 0; i < days.Count; i++)
         {
             if (i == signProxyList.Count)
@@ -47,7 +46,12 @@ public sealed class SignWindow : BaseWindowWrapper<SignWindow>
         OnMsg(SendType.SignDayChange, (in MsgPayload _) => RefreshList());
     }
 
-    protected override void OnPreOpen() => RefreshList();
+    // A calendar day may have passed since the days were last worked out.
+    protected override void OnPreOpen()
+    {
+        SignMgr.Instance.RefreshList();
+        RefreshList();
+    }
 
     protected override void ClearMsg()
     {
