@@ -133,7 +133,7 @@ public sealed class WindowScreenshotTests : GameTest
     });
 
     [WindowFact]
-    public void TheSpinWheelDrawsMidTurn() => Shoot("spin-turning", 110, 540, 960, () =>
+    public void TheSpinWheelDrawsMidTurn() => Shoot("spin-turning", 40, 540, 960, () =>
     {
         PlayALittle();
         WindowMgr.Instance.OpenWindow<SpinWindow>();
