@@ -1,6 +1,7 @@
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Gallery;
 using Rollworks.Engine.Hosting;
+using Rollworks.Engine.Prefs;
 using Rollworks.Engine.Timing;
 using Rollworks.Game;
 
@@ -9,6 +10,9 @@ namespace Rollworks.Desktop;
 /// <summary>Prepares the save folder, the log and the clock, then runs the game in the chosen host.</summary>
 internal static class GameRun
 {
+    /// <summary>The run ended as asked, but changes of this run could not be written to the save.</summary>
+    public const int ExitNotSaved = 2;
+
     public static int Run(RunSettings settings)
     {
         var saveDir = settings.Host.SaveDirectory;
@@ -36,6 +40,12 @@ internal static class GameRun
 
         Host host = settings.Headless ? new HeadlessHost(settings.Host) : new WindowHost(settings.Host);
         int code = settings.Gallery ? host.Run(StartGallery) : host.Run(GameEntry.Start);
+        if (code == 0 && Prefs.UnsavedAtClose != PrefsProblem.None)
+        {
+            Log.Error($"Progress of this run could not be saved ({Prefs.UnsavedAtClose})");
+            code = ExitNotSaved;
+        }
+
         Log.Info($"Exit code {code} after {host.FrameCount} frames");
         return code;
     }

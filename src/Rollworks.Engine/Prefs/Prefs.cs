@@ -11,6 +11,9 @@ public static class Prefs
 {
     public static PrefsStore Store { get; private set; } = PrefsStore.InMemory();
 
+    /// <summary>Why the last store to close kept changes it could not write; <see cref="PrefsProblem.None"/> when all were saved.</summary>
+    public static PrefsProblem UnsavedAtClose { get; private set; }
+
     /// <summary>Opens prefs.db in <paramref name="directory"/> and commits once a frame when due.</summary>
     public static PrefsStore Open(string directory)
     {
@@ -26,7 +29,9 @@ public static class Prefs
     public static void Close()
     {
         EngineLoop.Unhook(FrameStage.Layout, Tick);
-        Store.Dispose();
+        var closing = Store;
+        closing.Dispose();
+        UnsavedAtClose = closing.HasUnsavedChanges ? closing.Problem : PrefsProblem.None;
         Store = PrefsStore.InMemory();
     }
 

@@ -1,23 +1,19 @@
 using Microsoft.Data.Sqlite;
 using Rollworks.Engine.Diagnostics;
-using Rollworks.Engine.Timing;
 
 namespace Rollworks.Engine.Prefs;
 
 /// <summary>
-/// The prefs.db file: one table prefs(key, kind, value) in WAL mode. Opening checks the file's
-/// integrity; a damaged file is moved aside and the backup, or else a fresh file, takes its place.
-/// Every statement is parameterised.
+/// One prefs.db-format file: a table prefs(key, kind, value) in WAL mode. An instance is the live file,
+/// open for writing; the static readers look at copies (backups, a save in a read-only folder) without
+/// writing to them or to their folder. Every statement is parameterised.
 /// </summary>
 internal sealed class PrefsDatabase : IDisposable
 {
-    public const string FileName = "prefs.db";
-    public const string BackupFileName = "prefs.bak.db";
-
     private const string CreateTable =
         "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL)";
 
-    private static readonly string[] SideFiles = ["-wal", "-shm"];
+    private const int CantOpen = 14;
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
@@ -38,134 +34,8 @@ internal sealed class PrefsDatabase : IDisposable
 
     public string FilePath { get; }
 
-    private string BackupPath => Path.Combine(Path.GetDirectoryName(FilePath)!, BackupFileName);
-
-    /// <summary>Opens prefs.db in <paramref name="directory"/>, recovering from damage; null when no file can be used.</summary>
-    public static PrefsDatabase? OpenOrRecover(string directory)
-    {
-        Directory.CreateDirectory(directory);
-        string path = Path.Combine(directory, FileName);
-        if (TryOpen(path, out var db, out string? reason))
-        {
-            return db;
-        }
-
-        if (!TryMoveAside(path, out string aside))
-        {
-            Log.Error($"Preference store {path} cannot be used ({reason}) nor moved aside; this run keeps its settings in memory only");
-            return null;
-        }
-
-        Log.Error($"Preference store {path} is damaged ({reason}); moved it to {aside}");
-        string backup = Path.Combine(directory, BackupFileName);
-        string? backupReason = null;
-        bool hasBackup = File.Exists(backup);
-        if (hasBackup && IsSound(backup, out backupReason))
-        {
-            File.Copy(backup, path);
-            if (TryOpen(path, out db, out reason))
-            {
-                Log.Warning($"Preference store restored from the backup {backup}");
-                return db;
-            }
-
-            TryMoveAside(path, out _);
-        }
-        else if (hasBackup)
-        {
-            Log.Error($"Preference backup {backup} is damaged too ({backupReason}); starting with an empty store");
-        }
-        else
-        {
-            Log.Warning($"No preference backup at {backup}; starting with an empty store");
-        }
-
-        if (TryOpen(path, out db, out reason))
-        {
-            return db;
-        }
-
-        Log.Error($"Preference store {path} cannot be created ({reason}); this run keeps its settings in memory only");
-        return null;
-    }
-
-    /// <summary>Every row whose value fits its kind; others are logged and left in the file.</summary>
-    public Dictionary<string, PrefValue> LoadAll()
-    {
-        var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        using var select = _connection.CreateCommand();
-        select.CommandText = "SELECT key, kind, value FROM prefs";
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
-        {
-            string key = reader.GetString(0);
-            long kind = reader.GetInt64(1);
-            if (PrefValue.FromColumn(kind, reader.GetValue(2)) is { } value)
-            {
-                values[key] = value;
-            }
-            else
-            {
-                Log.Warning($"Preference {key} holds a value that does not fit its kind {kind}; it reads as absent");
-            }
-        }
-
-        return values;
-    }
-
-    /// <summary>Writes the changes (null deletes a key) in one transaction.</summary>
-    public void Commit(bool deleteAll, IReadOnlyDictionary<string, PrefValue?> changes)
-    {
-        using var transaction = _connection.BeginTransaction();
-        if (deleteAll)
-        {
-            Run(_deleteAll, transaction);
-        }
-
-        foreach (var (key, change) in changes)
-        {
-            if (change is { } value)
-            {
-                _upsert.Parameters[0].Value = key;
-                _upsert.Parameters[1].Value = (long)value.Kind;
-                _upsert.Parameters[2].Value = value.ToColumn();
-                Run(_upsert, transaction);
-            }
-            else
-            {
-                _delete.Parameters[0].Value = key;
-                Run(_delete, transaction);
-            }
-        }
-
-        transaction.Commit();
-    }
-
-    /// <summary>Writes a compact copy to prefs.bak.db, replacing the previous one only once complete.</summary>
-    public void Backup()
-    {
-        string target = BackupPath;
-        string temporary = target + ".tmp";
-        File.Delete(temporary);
-        using (var vacuum = _connection.CreateCommand())
-        {
-            vacuum.CommandText = "VACUUM INTO $target";
-            vacuum.Parameters.AddWithValue("$target", temporary);
-            vacuum.ExecuteNonQuery();
-        }
-
-        File.Move(temporary, target, overwrite: true);
-    }
-
-    public void Dispose()
-    {
-        _upsert.Dispose();
-        _delete.Dispose();
-        _deleteAll.Dispose();
-        _connection.Dispose();
-    }
-
-    private static bool TryOpen(string path, out PrefsDatabase? db, out string? reason)
+    /// <summary>Opens <paramref name="path"/> for writing, creating it when absent; false with the reason when it cannot be used.</summary>
+    public static bool TryOpen(string path, out PrefsDatabase? db, out string? reason)
     {
         db = null;
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
@@ -195,12 +65,28 @@ internal sealed class PrefsDatabase : IDisposable
         }
     }
 
-    private static bool IsSound(string path, out string? reason)
+    /// <summary>Every value of a copy, read without writing; null with the reason when the copy is unusable.</summary>
+    public static Dictionary<string, PrefValue>? TryRead(string path, out string? reason)
     {
         try
         {
-            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
-            connection.Open();
+            using var connection = OpenReadOnly(path);
+            reason = CheckIntegrity(connection);
+            return reason is null ? LoadAll(connection) : null;
+        }
+        catch (SqliteException e)
+        {
+            reason = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>Whether a copy passes the integrity check and holds the prefs table.</summary>
+    public static bool IsSound(string path, out string? reason)
+    {
+        try
+        {
+            using var connection = OpenReadOnly(path);
             reason = CheckIntegrity(connection);
             if (reason is null)
             {
@@ -216,6 +102,84 @@ internal sealed class PrefsDatabase : IDisposable
         }
     }
 
+    /// <summary>How many keys a copy holds; null when it is absent or does not read.</summary>
+    public static long? CountKeys(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            using var connection = OpenReadOnly(path);
+            using var count = connection.CreateCommand();
+            count.CommandText = "SELECT count(*) FROM prefs";
+            return (long)count.ExecuteScalar()!;
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Every row whose value fits its kind; others are logged and left in the file.</summary>
+    public Dictionary<string, PrefValue> LoadAll() => LoadAll(_connection);
+
+    /// <summary>Writes the changes (null deletes a key) in one transaction.</summary>
+    public void Commit(bool deleteAll, IReadOnlyDictionary<string, PrefValue?> changes)
+    {
+        using var transaction = _connection.BeginTransaction();
+        if (deleteAll)
+        {
+            Run(_deleteAll, transaction);
+        }
+
+        foreach (var (key, change) in changes)
+        {
+            if (change is { } value)
+            {
+                _upsert.Parameters[0].Value = key;
+                _upsert.Parameters[1].Value = (long)value.Kind;
+                _upsert.Parameters[2].Value = value.ToColumn();
+                Run(_upsert, transaction);
+            }
+            else
+            {
+                _delete.Parameters[0].Value = key;
+                Run(_delete, transaction);
+            }
+        }
+
+        transaction.Commit();
+    }
+
+    /// <summary>Writes a compact copy of the committed state to <paramref name="target"/>; a failed copy leaves no file behind.</summary>
+    public void WriteCopy(string target)
+    {
+        File.Delete(target);
+        try
+        {
+            using var vacuum = _connection.CreateCommand();
+            vacuum.CommandText = "VACUUM INTO $target";
+            vacuum.Parameters.AddWithValue("$target", target);
+            vacuum.ExecuteNonQuery();
+        }
+        catch
+        {
+            File.Delete(target);
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        _upsert.Dispose();
+        _delete.Dispose();
+        _deleteAll.Dispose();
+        _connection.Dispose();
+    }
+
     /// <summary>Null when the file passes SQLite's integrity check, else the first problem.</summary>
     private static string? CheckIntegrity(SqliteConnection connection)
     {
@@ -225,34 +189,52 @@ internal sealed class PrefsDatabase : IDisposable
         return first == "ok" ? null : first ?? "integrity check gave no answer";
     }
 
-    private static bool TryMoveAside(string path, out string aside)
+    private static Dictionary<string, PrefValue> LoadAll(SqliteConnection connection)
     {
-        aside = $"{path}.damaged-{Clock.UtcNow:yyyyMMdd'T'HHmmss}";
-        for (int n = 2; File.Exists(aside); n++)
+        var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT key, kind, value FROM prefs";
+        using var reader = select.ExecuteReader();
+        while (reader.Read())
         {
-            aside = $"{path}.damaged-{Clock.UtcNow:yyyyMMdd'T'HHmmss}-{n}";
+            string key = reader.GetString(0);
+            long kind = reader.GetInt64(1);
+            if (PrefValue.FromColumn(kind, reader.GetValue(2)) is { } value)
+            {
+                values[key] = value;
+            }
+            else
+            {
+                Log.Warning($"Preference {key} holds a value that does not fit its kind {kind}; it reads as absent");
+            }
         }
 
+        return values;
+    }
+
+    // In a folder that cannot be written, a WAL file that was closed cleanly cannot be opened read-only
+    // (its shared-memory file cannot be made), so it is opened as immutable: exact, since a clean close
+    // leaves no journal to replay.
+    private static SqliteConnection OpenReadOnly(string path)
+    {
+        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
         try
         {
-            File.Move(path, aside);
-            foreach (string side in SideFiles)
+            connection.Open();
+            Execute(connection, "SELECT count(*) FROM sqlite_master"); // the journal is opened on the first read
+            return connection;
+        }
+        catch (SqliteException e)
+        {
+            connection.Dispose();
+            if (e.SqliteErrorCode != CantOpen || !File.Exists(path) || File.Exists(path + "-wal"))
             {
-                if (File.Exists(path + side))
-                {
-                    File.Move(path + side, aside + side);
-                }
+                throw;
             }
 
-            return true;
-        }
-        catch (IOException)
-        {
-            return false;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return false;
+            var immutable = new SqliteConnection(ConnectionString(new Uri(path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly));
+            immutable.Open();
+            return immutable;
         }
     }
 

@@ -9,26 +9,35 @@ namespace Rollworks.Engine.Prefs;
 /// writes go to an in-memory copy at once; changed keys reach prefs.db together in one transaction
 /// when <see cref="Tick"/> finds the commit interval passed, on <see cref="Flush"/> and on
 /// <see cref="Dispose"/>, so a value changing every frame costs one row per commit, not one commit per
-/// write. A compact backup is taken every <see cref="BackupInterval"/> and on dispose. Thread-safe, so
-/// a signal handler may flush while the main thread writes.
+/// write. A compact backup is taken every <see cref="BackupInterval"/> and on dispose. A commit that
+/// fails keeps its changes and is tried again; <see cref="Problem"/> says meanwhile why progress is not
+/// being saved, so the game can tell the player. Thread-safe, so a signal handler may flush while the
+/// main thread writes.
 /// </summary>
 public sealed class PrefsStore : IDisposable
 {
+    private const int SqliteReadOnly = 8;
+    private const int SqliteFull = 13;
+
     private readonly Lock _lock = new();
     private readonly Dictionary<string, PrefValue> _values;
     private readonly Dictionary<string, PrefValue?> _pending = new(StringComparer.Ordinal);
     private readonly PrefsDatabase? _database;
+    private readonly string? _directory;
     private readonly Func<TimeSpan> _elapsed;
     private bool _pendingDeleteAll;
     private bool _changedSinceBackup;
     private TimeSpan _lastCommit;
     private TimeSpan _lastBackup;
     private bool _disposed;
+    private int _problem;
 
-    private PrefsStore(PrefsDatabase? database, Func<TimeSpan>? elapsed)
+    private PrefsStore(PrefsOpening opening, string? directory, Func<TimeSpan>? elapsed)
     {
-        _database = database;
-        _values = database?.LoadAll() ?? new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        _database = opening.Database;
+        _directory = directory;
+        _values = opening.Values;
+        _problem = (int)opening.Problem;
         if (elapsed is null)
         {
             long start = Stopwatch.GetTimestamp();
@@ -50,11 +59,26 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Transactions written so far.</summary>
     public int CommitCount { get; private set; }
 
-    /// <summary>Opens (or creates) prefs.db in <paramref name="directory"/>; see <see cref="PrefsDatabase"/> for damage.</summary>
+    /// <summary>Why changes are not reaching the disk now; <see cref="PrefsProblem.None"/> while they are. Safe to poll from any thread.</summary>
+    public PrefsProblem Problem => (PrefsProblem)Volatile.Read(ref _problem);
+
+    /// <summary>Whether some changes have not reached the disk because of <see cref="Problem"/>.</summary>
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return Problem != PrefsProblem.None && (_pending.Count > 0 || _pendingDeleteAll);
+            }
+        }
+    }
+
+    /// <summary>Opens (or creates) prefs.db in <paramref name="directory"/>; see <see cref="PrefsOpener"/> for a missing, damaged or unwritable save.</summary>
     public static PrefsStore Open(string directory) => Open(directory, null);
 
     /// <summary>A store that keeps its values for the life of the process only (tests, a failed disk).</summary>
-    public static PrefsStore InMemory() => new(null, null);
+    public static PrefsStore InMemory() => new(new PrefsOpening(null, new(StringComparer.Ordinal), PrefsProblem.None), null, null);
 
     public bool HasKey(string key)
     {
@@ -178,21 +202,21 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
-    /// <summary>Commits, then writes prefs.bak.db.</summary>
+    /// <summary>Commits, then writes a new backup generation (see <see cref="PrefsBackups"/>), unless commits are failing.</summary>
     public void Backup()
     {
         lock (_lock)
         {
             Commit();
             _lastBackup = _elapsed();
-            if (_database is null || _disposed)
+            if (_database is null || _disposed || Problem != PrefsProblem.None)
             {
                 return;
             }
 
             try
             {
-                _database.Backup();
+                PrefsBackups.Take(_database, _directory!);
                 _changedSinceBackup = false;
             }
             catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
@@ -219,7 +243,7 @@ public sealed class PrefsStore : IDisposable
     }
 
     internal static PrefsStore Open(string directory, Func<TimeSpan>? elapsed) =>
-        new(PrefsDatabase.OpenOrRecover(directory), elapsed);
+        new(PrefsOpener.Open(directory), directory, elapsed);
 
     private bool TryGet(string key, PrefKind kind, out PrefValue value)
     {
@@ -240,7 +264,8 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
-    // Caller holds the lock. A failed commit keeps the changes for the next try.
+    // Caller holds the lock. A failed commit keeps the changes for the next try; the failure is logged
+    // when it begins or changes, not on every try.
     private void Commit()
     {
         _lastCommit = _elapsed();
@@ -255,8 +280,25 @@ public sealed class PrefsStore : IDisposable
         }
         catch (SqliteException e)
         {
-            Log.Error($"Preference commit failed, keeping {_pending.Count} changes for the next try: {e.Message}");
+            var problem = e.SqliteErrorCode switch
+            {
+                SqliteFull => PrefsProblem.DiskFull,
+                SqliteReadOnly => PrefsProblem.ReadOnlyFolder,
+                _ => PrefsProblem.WriteFailed,
+            };
+            if (problem != Problem)
+            {
+                Log.Error($"Preference commit failed, keeping {_pending.Count} changes for the next try: {e.Message}");
+                Volatile.Write(ref _problem, (int)problem);
+            }
+
             return;
+        }
+
+        if (Problem != PrefsProblem.None)
+        {
+            Log.Warning($"Preference commits work again; {_pending.Count} changes saved");
+            Volatile.Write(ref _problem, (int)PrefsProblem.None);
         }
 
         _pending.Clear();

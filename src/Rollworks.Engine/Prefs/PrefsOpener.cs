@@ -1,0 +1,180 @@
+using Rollworks.Engine.Diagnostics;
+using Rollworks.Engine.Timing;
+
+namespace Rollworks.Engine.Prefs;
+
+/// <summary>What opening the save folder gave: the live file when it can be written, and the values read.</summary>
+internal sealed record PrefsOpening(PrefsDatabase? Database, Dictionary<string, PrefValue> Values, PrefsProblem Problem);
+
+/// <summary>
+/// Opens prefs.db in a save folder without ever taking a missing, empty or damaged file for a new game
+/// while a good copy exists. A damaged file, or what is left of a missing one (an empty file, its
+/// journal), is moved aside and the newest good backup restored. A folder that cannot be written, or a
+/// folder standing where prefs.db belongs, is read as it is (the save, else the newest good backup) and
+/// nothing in it is changed; the opening then reports why this run's progress is not saved.
+/// </summary>
+internal static class PrefsOpener
+{
+    public const string FileName = "prefs.db";
+
+    private static readonly string[] SideFiles = ["-wal", "-shm"];
+
+    public static PrefsOpening Open(string directory)
+    {
+        string path = Path.Combine(directory, FileName);
+        string[] backups = PrefsBackups.NewestFirst(directory);
+        if (Directory.Exists(path))
+        {
+            Log.Error($"Preference store {path} is a folder, not a file; the newest good backup is read and this run's progress is not saved");
+            return new(null, NewestReadable(backups), PrefsProblem.SavePathIsFolder);
+        }
+
+        if (!IsWritable(directory, out string? why))
+        {
+            Log.Error($"The save folder {directory} cannot be written ({why}); the save is read and this run's progress is not saved");
+            return new(null, NewestReadable([path, .. backups]), PrefsProblem.ReadOnlyFolder);
+        }
+
+        if (File.Exists(path) && new FileInfo(path).Length > 0)
+        {
+            if (PrefsDatabase.TryOpen(path, out var db, out string? reason))
+            {
+                return new(db, db!.LoadAll(), PrefsProblem.None);
+            }
+
+            if (!TryMoveAside(path, out string aside))
+            {
+                Log.Error($"Preference store {path} cannot be used ({reason}) nor moved aside; this run keeps its settings in memory only");
+                return new(null, NewestReadable(backups), PrefsProblem.WriteFailed);
+            }
+
+            Log.Error($"Preference store {path} is damaged ({reason}); moved it to {aside}");
+        }
+        else if (Remains(path) is { } what)
+        {
+            string moved = TryMoveAside(path, out string aside) ? $"moved what is left to {aside}" : "what is left cannot be moved aside";
+            Log.Warning($"Preference store {path} {what}; {moved}");
+        }
+        else if (backups.Any(File.Exists))
+        {
+            Log.Warning($"Preference store {path} is missing");
+        }
+        else
+        {
+            return OpenFresh(path);
+        }
+
+        return RestoreNewestBackup(path, backups) ?? OpenFresh(path);
+    }
+
+    private static PrefsOpening? RestoreNewestBackup(string path, string[] backups)
+    {
+        foreach (string backup in backups.Where(File.Exists))
+        {
+            if (!PrefsDatabase.IsSound(backup, out string? reason))
+            {
+                Log.Error($"Preference backup {backup} is damaged too ({reason})");
+                continue;
+            }
+
+            File.Copy(backup, path, overwrite: true);
+            if (PrefsDatabase.TryOpen(path, out var db, out _))
+            {
+                Log.Warning($"Preference store restored from the backup {backup}");
+                return new(db, db!.LoadAll(), PrefsProblem.None);
+            }
+
+            TryMoveAside(path, out _);
+        }
+
+        Log.Warning(backups.Any(File.Exists)
+            ? "No good preference backup; starting with an empty store"
+            : $"No preference backup at {backups[0]}; starting with an empty store");
+        return null;
+    }
+
+    private static PrefsOpening OpenFresh(string path)
+    {
+        if (PrefsDatabase.TryOpen(path, out var db, out string? reason))
+        {
+            return new(db, db!.LoadAll(), PrefsProblem.None);
+        }
+
+        Log.Error($"Preference store {path} cannot be created ({reason}); this run keeps its settings in memory only");
+        return new(null, new(StringComparer.Ordinal), PrefsProblem.WriteFailed);
+    }
+
+    /// <summary>The values of the first copy that reads, logging the ones that do not; empty when none does.</summary>
+    private static Dictionary<string, PrefValue> NewestReadable(string[] copies)
+    {
+        foreach (string copy in copies.Where(File.Exists))
+        {
+            if (PrefsDatabase.TryRead(copy, out string? reason) is { } values)
+            {
+                Log.Warning($"Preference store read from {copy}");
+                return values;
+            }
+
+            Log.Error($"Preference copy {copy} does not read ({reason})");
+        }
+
+        Log.Warning("No readable preference copy; this run starts with an empty store");
+        return new(StringComparer.Ordinal);
+    }
+
+    /// <summary>How the file is gone when something of it is left; null when nothing is.</summary>
+    private static string? Remains(string path)
+    {
+        if (File.Exists(path))
+        {
+            return "is empty";
+        }
+
+        return SideFiles.Any(side => File.Exists(path + side)) ? "is missing and only its journal is left" : null;
+    }
+
+    private static bool IsWritable(string directory, out string? why)
+    {
+        try
+        {
+            Directory.CreateDirectory(directory);
+            using (File.Create(Path.Combine(directory, ".prefs-write-check"), 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            why = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = e.Message;
+            return false;
+        }
+    }
+
+    private static bool TryMoveAside(string path, out string aside)
+    {
+        aside = $"{path}.damaged-{Clock.UtcNow:yyyyMMdd'T'HHmmss}";
+        for (int n = 2; File.Exists(aside) || File.Exists(aside + SideFiles[0]); n++)
+        {
+            aside = $"{path}.damaged-{Clock.UtcNow:yyyyMMdd'T'HHmmss}-{n}";
+        }
+
+        try
+        {
+            foreach (string suffix in (string[])["", .. SideFiles])
+            {
+                if (File.Exists(path + suffix))
+                {
+                    File.Move(path + suffix, aside + suffix);
+                }
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}
