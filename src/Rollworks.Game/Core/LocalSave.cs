@@ -49,6 +49,9 @@ public static class LocalSave
     /// <summary>Commits every change to disk now.</summary>
     public static void SaveData() => Store.Flush();
 
+    /// <summary>Why progress is not reaching the disk now (<see cref="PrefsProblem.None"/> while it is).</summary>
+    public static PrefsProblem SaveProblem => Store.Problem;
+
     /// <summary>Commits every change to disk now.</summary>
     public static void SaveAll() => Store.Flush();
 

@@ -100,6 +100,14 @@ public sealed class HudScreenshotTests : GameTest
     }
 
     [WindowFact]
+    public void WhileProgressCannotBeSavedTheNoticeSaysWhy()
+    {
+        File.Delete(Path.Combine(_saveDir, "prefs.db"));
+        Directory.CreateDirectory(Path.Combine(_saveDir, "prefs.db")); // the game reads its backup and cannot save
+        Shoot("hud-save-notice", 540, 960);
+    }
+
+    [WindowFact]
     public void TheMainScreenFitsANarrowScreen() => Shoot("hud-main-narrow", 420, 960);
 
     [WindowFact]

@@ -8,8 +8,8 @@ using Rollworks.Game.Ui.Framework;
 namespace Rollworks.Game.Ui.Hud;
 
 /// <summary>
-/// The main screen over the factory: the top panel, the bottom panel and the flying reward. The menu
-/// buttons appear with the first income and stay.
+/// The main screen over the factory: the top panel, the bottom panel, the save notice and the flying
+/// reward. The menu buttons appear with the first income and stay.
 /// </summary>
 public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 {
@@ -22,6 +22,8 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     public BottomPanelProxy bottomPanelProxy { get; private set; } = null!;
 
     public FlyRewardProxy flyRewardProxy { get; private set; } = null!;
+
+    public SaveNoticeProxy saveNoticeProxy { get; private set; } = null!;
 
     public void ShowBtn()
     {
@@ -40,6 +42,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         topPanelProxy = new TopPanelProxy(Find("Root/Top"));
         bottomPanelProxy = new BottomPanelProxy(Find("Root/Bottom"));
         flyRewardProxy = new FlyRewardProxy(Find("Root/FlyReward"));
+        saveNoticeProxy = new SaveNoticeProxy(Find("Root/Bottom/SaveNotice"));
         bottomPanel = Get<RectTransform>("Root/Bottom");
         OnMsg(SendType.FloorUnlock, (in MsgPayload _) => ShowBtn());
         OnMsg(SendType.RefreshBanner, (in MsgPayload _) => LiftAboveBanner());
@@ -70,6 +73,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     {
         flyRewardProxy.Update();
         topPanelProxy.Update();
+        saveNoticeProxy.Update();
     }
 
     /// <summary>The bottom panel sits on top of the banner advertisement when one is shown.</summary>

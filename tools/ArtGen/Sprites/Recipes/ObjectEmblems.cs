@@ -25,6 +25,7 @@ public static class ObjectEmblems
         ("wheel", "pink", MiniWheel),
         ("rosette", "blue", Rosette),
         ("reset", "purple", Reset),
+        ("disk", "blue", Disk),
     ];
 
     private static void Trophy(Painter p, Frame f, Rgba c)
@@ -49,6 +50,19 @@ public static class ObjectEmblems
         p.Part(header, St(c) with { Outline = 0 });
         p.Part(Sdf.Union(f.Seg(34, 16, 34, 28, 4), f.Seg(66, 16, 66, 28, 4)), St(Rgba.Hex("#b9bfd3")));
         p.Part(f.Text("7", 50, 64, 30, round: 0.6f), St(c.Darken(0.1f)) with { Outline = 0, Gloss = 0 });
+    }
+
+    /// <summary>A save disk: body with a cut corner, a metal shutter at the top and a paper label.</summary>
+    private static void Disk(Painter p, Frame f, Rgba c)
+    {
+        var body = Sdf.Inflate(Sdf.Inflate(f.Poly(14, 10, 74, 10, 90, 26, 90, 90, 14, 90), -f.L(6)), f.L(6));
+        p.Shadow(body);
+        p.Part(body, St(c));
+        var steel = Rgba.Hex("#b9bfd3");
+        p.Part(f.Box(50, 25, 40, 26, 3), St(steel) with { Outline = 1.8f });
+        p.Fill(f.Box(58, 25, 9, 16, 2), c.Darken(0.45f));
+        p.Part(f.Box(52, 66, 56, 34, 4), St(Rgba.Hex("#fdfbf7")) with { Outline = 1.6f, OutlineColor = c.Darken(0.5f), Gloss = 0 });
+        p.Fill(Sdf.Union(f.Seg(34, 60, 70, 60, 2.4f), f.Seg(34, 72, 62, 72, 2.4f)), Rgba.Hex("#b3aac8"));
     }
 
     private static void Clipboard(Painter p, Frame f, Rgba c)
