@@ -3,12 +3,19 @@ using Serilog.Core;
 
 namespace Rollworks.Desktop;
 
-/// <summary>The log goes to the console and to daily files in the save folder's logs/.</summary>
-internal static class GameLogging
+/// <summary>
+/// The log goes to the console and to daily files in the save folder's logs/. Closing it never fails
+/// the run: on a full disk the file's last lines cannot be written, and the console has them anyway.
+/// </summary>
+internal sealed class GameLogging : IDisposable
 {
     private const string Template = "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} [{Level:u3}] {Message:l}{NewLine}{Exception}";
 
-    public static Logger Open(string saveDir) => new LoggerConfiguration()
+    private GameLogging(Logger logger) => Logger = logger;
+
+    public Logger Logger { get; }
+
+    public static GameLogging Open(string saveDir) => new(new LoggerConfiguration()
         .MinimumLevel.Information()
         .WriteTo.Console(outputTemplate: Template)
         .WriteTo.File(
@@ -16,5 +23,17 @@ internal static class GameLogging
             outputTemplate: Template,
             rollingInterval: RollingInterval.Day,
             retainedFileCountLimit: 14)
-        .CreateLogger();
+        .CreateLogger());
+
+    public void Dispose()
+    {
+        try
+        {
+            Logger.Dispose();
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"The log file could not be completed: {e.Message}");
+        }
+    }
 }

@@ -26,8 +26,8 @@ internal static class GameRun
             return Host.ExitCrashed;
         }
 
-        using var logger = GameLogging.Open(saveDir);
-        Log.UseSerilog(logger);
+        using var logging = GameLogging.Open(saveDir);
+        Log.UseSerilog(logging.Logger);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             Log.Error("Unhandled exception on a background thread", e.ExceptionObject as Exception ?? new InvalidOperationException("unknown error"));
 

@@ -84,6 +84,24 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Waits until the game has written a line containing <paramref name="text"/>.</summary>
+    public void WaitForLine(string text)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (!Output.Contains(text, StringComparison.Ordinal))
+        {
+            if (DateTime.UtcNow > deadline || _process.HasExited)
+            {
+                throw new TimeoutException($"The game wrote no line with \"{text}\".\n" + Output);
+            }
+
+            Thread.Sleep(5);
+        }
+    }
+
+    /// <summary>SIGKILL: the process ends at once, no handler of its own runs.</summary>
+    public void Kill() => _process.Kill();
+
     public void Terminate()
     {
         if (kill(_process.Id, SigTerm) != 0)

@@ -10,6 +10,12 @@ namespace Rollworks.Engine.Prefs;
 /// </summary>
 internal sealed class PrefsDatabase : IDisposable
 {
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
+
     private const string CreateTable =
         "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL)";
 
@@ -34,17 +40,36 @@ internal sealed class PrefsDatabase : IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>Opens <paramref name="path"/> for writing, creating it when absent; false with the reason when it cannot be used.</summary>
-    public static bool TryOpen(string path, out PrefsDatabase? db, out string? reason)
+    /// <summary>
+    /// What a failed operation on a file in <paramref name="directory"/> says: <see cref="PrefsProblem.None"/>
+    /// when the file's content is at fault (damage: moving it aside helps), else what around it stops the
+    /// writing. An I/O error on a disk with no room left is the full disk (its journal could not grow).
+    /// </summary>
+    public static PrefsProblem ProblemOf(SqliteException e, string directory) => e.SqliteErrorCode switch
     {
+        SqliteFull => PrefsProblem.DiskFull,
+        SqliteReadOnly => PrefsProblem.ReadOnlyFolder,
+        SqliteIoError or CantOpen when HasNoRoom(directory) => PrefsProblem.DiskFull,
+        SqliteIoError or CantOpen or SqliteBusy or SqliteLocked => PrefsProblem.WriteFailed,
+        _ => PrefsProblem.None,
+    };
+
+    /// <summary>
+    /// Opens <paramref name="path"/> for writing, creating it when absent. On failure, the reason and, in
+    /// <paramref name="problem"/>, whether the content is damaged (<see cref="PrefsProblem.None"/>) or the
+    /// disk or folder is at fault.
+    /// </summary>
+    public static bool TryOpen(string path, out PrefsDatabase? db, out string? reason, out PrefsProblem problem)
+    {
+        problem = PrefsProblem.None;
         db = null;
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
             connection.Open();
-            if (CheckIntegrity(connection) is { } problem)
+            if (CheckIntegrity(connection) is { } damage)
             {
-                reason = problem;
+                reason = damage;
                 connection.Dispose();
                 return false;
             }
@@ -60,6 +85,7 @@ internal sealed class PrefsDatabase : IDisposable
         catch (SqliteException e)
         {
             reason = e.Message;
+            problem = ProblemOf(e, Path.GetDirectoryName(path)!);
             connection.Dispose();
             return false;
         }
@@ -180,6 +206,18 @@ internal sealed class PrefsDatabase : IDisposable
         _connection.Dispose();
     }
 
+    private static bool HasNoRoom(string directory)
+    {
+        try
+        {
+            return new DriveInfo(directory).AvailableFreeSpace < 64 * 1024;
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Null when the file passes SQLite's integrity check, else the first problem.</summary>
     private static string? CheckIntegrity(SqliteConnection connection)
     {
@@ -212,9 +250,9 @@ internal sealed class PrefsDatabase : IDisposable
         return values;
     }
 
-    // In a folder that cannot be written, a WAL file that was closed cleanly cannot be opened read-only
-    // (its shared-memory file cannot be made), so it is opened as immutable: exact, since a clean close
-    // leaves no journal to replay.
+    // In a folder that cannot be written, or on a full disk, a WAL file cannot be opened read-only when
+    // its shared-memory file cannot be made. With no journal to replay (closed cleanly, or an empty one
+    // left by a failed open) it is opened as immutable instead, which reads exactly the same.
     private static SqliteConnection OpenReadOnly(string path)
     {
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
@@ -227,7 +265,8 @@ internal sealed class PrefsDatabase : IDisposable
         catch (SqliteException e)
         {
             connection.Dispose();
-            if (e.SqliteErrorCode != CantOpen || !File.Exists(path) || File.Exists(path + "-wal"))
+            var journal = new FileInfo(path + "-wal");
+            if (e.SqliteErrorCode is not (CantOpen or SqliteIoError) || !File.Exists(path) || (journal.Exists && journal.Length > 0))
             {
                 throw;
             }

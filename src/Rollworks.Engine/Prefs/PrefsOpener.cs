@@ -3,15 +3,20 @@ using Rollworks.Engine.Timing;
 
 namespace Rollworks.Engine.Prefs;
 
-/// <summary>What opening the save folder gave: the live file when it can be written, and the values read.</summary>
-internal sealed record PrefsOpening(PrefsDatabase? Database, Dictionary<string, PrefValue> Values, PrefsProblem Problem);
+/// <summary>
+/// What opening the save folder gave: the live file when it can be written, the values read, why
+/// progress cannot be saved, and, when the values came from prefs.db itself, a way to open it for
+/// writing later (a disk with room again, a folder made writable).
+/// </summary>
+internal sealed record PrefsOpening(PrefsDatabase? Database, Dictionary<string, PrefValue> Values, PrefsProblem Problem, Func<PrefsDatabase?>? Reopen);
 
 /// <summary>
 /// Opens prefs.db in a save folder without ever taking a missing, empty or damaged file for a new game
 /// while a good copy exists. A damaged file, or what is left of a missing one (an empty file, its
-/// journal), is moved aside and the newest good backup restored. A folder that cannot be written, or a
-/// folder standing where prefs.db belongs, is read as it is (the save, else the newest good backup) and
-/// nothing in it is changed; the opening then reports why this run's progress is not saved.
+/// journal), is moved aside and the newest good backup restored. A folder that cannot be written, a
+/// full disk, or a folder standing where prefs.db belongs, is read as it is (the save, else the newest
+/// good backup) and nothing in it is changed; the opening then reports why this run's progress is not
+/// saved. Only damage to a file's content moves it aside, never a fault of the disk or folder around it.
 /// </summary>
 internal static class PrefsOpener
 {
@@ -26,26 +31,32 @@ internal static class PrefsOpener
         if (Directory.Exists(path))
         {
             Log.Error($"Preference store {path} is a folder, not a file; the newest good backup is read and this run's progress is not saved");
-            return new(null, NewestReadable(backups), PrefsProblem.SavePathIsFolder);
+            return ReadOnly(backups, PrefsProblem.SavePathIsFolder, reopenPath: null);
         }
 
         if (!IsWritable(directory, out string? why))
         {
             Log.Error($"The save folder {directory} cannot be written ({why}); the save is read and this run's progress is not saved");
-            return new(null, NewestReadable([path, .. backups]), PrefsProblem.ReadOnlyFolder);
+            return ReadOnly([path, .. backups], PrefsProblem.ReadOnlyFolder, path);
         }
 
         if (File.Exists(path) && new FileInfo(path).Length > 0)
         {
-            if (PrefsDatabase.TryOpen(path, out var db, out string? reason))
+            if (PrefsDatabase.TryOpen(path, out var db, out string? reason, out var problem))
             {
-                return new(db, db!.LoadAll(), PrefsProblem.None);
+                return new(db, db!.LoadAll(), PrefsProblem.None, null);
+            }
+
+            if (problem != PrefsProblem.None)
+            {
+                Log.Error($"Preference store {path} cannot be opened for writing ({reason}); it is read and this run's progress is not saved until it can be");
+                return ReadOnly([path, .. backups], problem, path);
             }
 
             if (!TryMoveAside(path, out string aside))
             {
                 Log.Error($"Preference store {path} cannot be used ({reason}) nor moved aside; this run keeps its settings in memory only");
-                return new(null, NewestReadable(backups), PrefsProblem.WriteFailed);
+                return ReadOnly(backups, PrefsProblem.WriteFailed, reopenPath: null);
             }
 
             Log.Error($"Preference store {path} is damaged ({reason}); moved it to {aside}");
@@ -77,14 +88,25 @@ internal static class PrefsOpener
                 continue;
             }
 
-            File.Copy(backup, path, overwrite: true);
-            if (PrefsDatabase.TryOpen(path, out var db, out _))
+            try
             {
-                Log.Warning($"Preference store restored from the backup {backup}");
-                return new(db, db!.LoadAll(), PrefsProblem.None);
+                File.Copy(backup, path, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                File.Delete(path);
+                Log.Error($"Preference backup {backup} cannot be restored ({e.Message}); it is read and this run's progress is not saved");
+                return ReadOnly([backup], PrefsProblem.WriteFailed, reopenPath: null);
             }
 
-            TryMoveAside(path, out _);
+            if (PrefsDatabase.TryOpen(path, out var db, out reason, out var problem))
+            {
+                Log.Warning($"Preference store restored from the backup {backup}");
+                return new(db, db!.LoadAll(), PrefsProblem.None, null);
+            }
+
+            Log.Error($"Preference store restored from the backup {backup} cannot be opened for writing ({reason}); it is read and this run's progress is not saved until it can be");
+            return ReadOnly([path], problem == PrefsProblem.None ? PrefsProblem.WriteFailed : problem, path);
         }
 
         Log.Warning(backups.Any(File.Exists)
@@ -95,32 +117,38 @@ internal static class PrefsOpener
 
     private static PrefsOpening OpenFresh(string path)
     {
-        if (PrefsDatabase.TryOpen(path, out var db, out string? reason))
+        if (PrefsDatabase.TryOpen(path, out var db, out string? reason, out var problem))
         {
-            return new(db, db!.LoadAll(), PrefsProblem.None);
+            return new(db, db!.LoadAll(), PrefsProblem.None, null);
         }
 
-        Log.Error($"Preference store {path} cannot be created ({reason}); this run keeps its settings in memory only");
-        return new(null, new(StringComparer.Ordinal), PrefsProblem.WriteFailed);
+        Log.Error($"Preference store {path} cannot be created ({reason}); this run keeps its settings in memory only until it can be");
+        return new(null, new(StringComparer.Ordinal), problem == PrefsProblem.None ? PrefsProblem.WriteFailed : problem, () => Reopen(path));
     }
 
-    /// <summary>The values of the first copy that reads, logging the ones that do not; empty when none does.</summary>
-    private static Dictionary<string, PrefValue> NewestReadable(string[] copies)
+    // The values of the first copy that reads. Later writing may go to prefs.db only when it is the copy
+    // read (or there is none), so what is written continues what was read.
+    private static PrefsOpening ReadOnly(string[] copies, PrefsProblem problem, string? reopenPath)
     {
         foreach (string copy in copies.Where(File.Exists))
         {
             if (PrefsDatabase.TryRead(copy, out string? reason) is { } values)
             {
                 Log.Warning($"Preference store read from {copy}");
-                return values;
+                return new(null, values, problem, copy == reopenPath ? () => Reopen(copy) : null);
             }
 
             Log.Error($"Preference copy {copy} does not read ({reason})");
         }
 
+        // With no copy at all, a new save may be made once it can be written.
         Log.Warning("No readable preference copy; this run starts with an empty store");
-        return new(StringComparer.Ordinal);
+        bool none = !copies.Any(File.Exists);
+        return new(null, new(StringComparer.Ordinal), problem, none && reopenPath is not null ? () => Reopen(reopenPath) : null);
     }
+
+    private static PrefsDatabase? Reopen(string path) =>
+        IsWritable(Path.GetDirectoryName(path)!, out _) && PrefsDatabase.TryOpen(path, out var db, out _, out _) ? db : null;
 
     /// <summary>How the file is gone when something of it is left; null when nothing is.</summary>
     private static string? Remains(string path)

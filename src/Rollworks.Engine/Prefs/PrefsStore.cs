@@ -16,14 +16,12 @@ namespace Rollworks.Engine.Prefs;
 /// </summary>
 public sealed class PrefsStore : IDisposable
 {
-    private const int SqliteReadOnly = 8;
-    private const int SqliteFull = 13;
-
     private readonly Lock _lock = new();
     private readonly Dictionary<string, PrefValue> _values;
     private readonly Dictionary<string, PrefValue?> _pending = new(StringComparer.Ordinal);
-    private readonly PrefsDatabase? _database;
     private readonly string? _directory;
+    private readonly Func<PrefsDatabase?>? _reopen;
+    private PrefsDatabase? _database;
     private readonly Func<TimeSpan> _elapsed;
     private bool _pendingDeleteAll;
     private bool _changedSinceBackup;
@@ -35,6 +33,7 @@ public sealed class PrefsStore : IDisposable
     private PrefsStore(PrefsOpening opening, string? directory, Func<TimeSpan>? elapsed)
     {
         _database = opening.Database;
+        _reopen = opening.Reopen;
         _directory = directory;
         _values = opening.Values;
         _problem = (int)opening.Problem;
@@ -78,7 +77,7 @@ public sealed class PrefsStore : IDisposable
     public static PrefsStore Open(string directory) => Open(directory, null);
 
     /// <summary>A store that keeps its values for the life of the process only (tests, a failed disk).</summary>
-    public static PrefsStore InMemory() => new(new PrefsOpening(null, new(StringComparer.Ordinal), PrefsProblem.None), null, null);
+    public static PrefsStore InMemory() => new(new PrefsOpening(null, new(StringComparer.Ordinal), PrefsProblem.None, null), null, null);
 
     public bool HasKey(string key)
     {
@@ -265,11 +264,23 @@ public sealed class PrefsStore : IDisposable
     }
 
     // Caller holds the lock. A failed commit keeps the changes for the next try; the failure is logged
-    // when it begins or changes, not on every try.
+    // when it begins or changes, not on every try. A store that could not open its file for writing
+    // tries again first, when it was read from that very file.
     private void Commit()
     {
         _lastCommit = _elapsed();
-        if (_database is null || _disposed || (_pending.Count == 0 && !_pendingDeleteAll))
+        if (_disposed || (_pending.Count == 0 && !_pendingDeleteAll))
+        {
+            return;
+        }
+
+        if (_database is null && _reopen?.Invoke() is { } reopened)
+        {
+            Log.Warning($"Preference store {reopened.FilePath} can be written again");
+            _database = reopened;
+        }
+
+        if (_database is null)
         {
             return;
         }
@@ -280,12 +291,12 @@ public sealed class PrefsStore : IDisposable
         }
         catch (SqliteException e)
         {
-            var problem = e.SqliteErrorCode switch
+            var problem = PrefsDatabase.ProblemOf(e, _directory!);
+            if (problem == PrefsProblem.None)
             {
-                SqliteFull => PrefsProblem.DiskFull,
-                SqliteReadOnly => PrefsProblem.ReadOnlyFolder,
-                _ => PrefsProblem.WriteFailed,
-            };
+                problem = PrefsProblem.WriteFailed; // a commit that fails on a sound file: the disk is at fault
+            }
+
             if (problem != Problem)
             {
                 Log.Error($"Preference commit failed, keeping {_pending.Count} changes for the next try: {e.Message}");

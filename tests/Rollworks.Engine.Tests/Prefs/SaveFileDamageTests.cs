@@ -131,6 +131,26 @@ public sealed class SaveFileDamageTests : IDisposable
         Assert.Equal(before, Snapshot());
     }
 
+    [FolderFaultFact(FolderFault.ReadOnlyFolder)]
+    public void ChangesMadeWhileTheFolderWasReadOnlyAreSavedOnceItCanBeWritten()
+    {
+        var readOnly = SaveFolderFaults.MakeReadOnly(_dir);
+        using var log = Log.Capture();
+        using (var store = PrefsStore.Open(_dir))
+        {
+            store.SetInt("Grade", 9);
+            store.Flush();
+            Assert.Equal(PrefsProblem.ReadOnlyFolder, store.Problem);
+
+            readOnly.Dispose();
+            store.Flush();
+            Assert.Equal(PrefsProblem.None, store.Problem);
+        }
+
+        Assert.True(log.Contains($"Preference store {DbPath} can be written again"));
+        Assert.Equal((9L, "1200"), (Read(DbPath, "Grade"), Read(DbPath, "Gold")));
+    }
+
     [FolderFaultFact(FolderFault.SmallDisk)]
     public void AFullDiskKeepsTheChangesUntilThereIsRoomAgainAndLeavesNoTemporaryFile()
     {
