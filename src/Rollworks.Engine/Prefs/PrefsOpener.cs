@@ -36,7 +36,7 @@ internal static class PrefsOpener
 
         if (!IsWritable(directory, out string? why))
         {
-            Log.Error($"The save folder {directory} cannot be written ({why}); the save is read and this run's progress is not saved");
+            Log.Error($"The save folder {directory} cannot be written ({why}); the save is read and this run's progress is not saved until it can be");
             return ReadOnly([path, .. backups], PrefsProblem.ReadOnlyFolder, path);
         }
 

@@ -21,8 +21,8 @@ public sealed class PrefsStore : IDisposable
     private readonly Dictionary<string, PrefValue?> _pending = new(StringComparer.Ordinal);
     private readonly string? _directory;
     private readonly Func<PrefsDatabase?>? _reopen;
-    private PrefsDatabase? _database;
     private readonly Func<TimeSpan> _elapsed;
+    private PrefsDatabase? _database;
     private bool _pendingDeleteAll;
     private bool _changedSinceBackup;
     private TimeSpan _lastCommit;
@@ -76,7 +76,7 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Opens (or creates) prefs.db in <paramref name="directory"/>; see <see cref="PrefsOpener"/> for a missing, damaged or unwritable save.</summary>
     public static PrefsStore Open(string directory) => Open(directory, null);
 
-    /// <summary>A store that keeps its values for the life of the process only (tests, a failed disk).</summary>
+    /// <summary>A store that keeps its values for the life of the process only (tests, runs that open no save).</summary>
     public static PrefsStore InMemory() => new(new PrefsOpening(null, new(StringComparer.Ordinal), PrefsProblem.None, null), null, null);
 
     public bool HasKey(string key)
