@@ -22,6 +22,7 @@ internal sealed class RaylibInput
     ];
 
     private readonly Key[] _held = new Key[KeyMap.Length];
+    private readonly HashSet<KeyboardKey> _tapped = [];
     private readonly Action _sample;
 
     public RaylibInput() => _sample = Sample;
@@ -30,18 +31,32 @@ internal sealed class RaylibInput
 
     public void Detach() => EngineLoop.Unhook(FrameStage.Input, _sample);
 
+    // Presses and releases count as edges too, not only the state now: a quick click or key tap can
+    // begin and end between two frames. raylib queues every key press; its mouse buttons only show
+    // edges between frames, so a click that the platform delivers within one frame stays lost.
     private void Sample()
     {
+        _tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            _tapped.Add((KeyboardKey)k);
+        }
+
         int count = 0;
         foreach (var (key, raylibKey) in KeyMap)
         {
-            if (Raylib.IsKeyDown(raylibKey))
+            bool down = Raylib.IsKeyDown(raylibKey);
+            if (ButtonEdges.Held(down, _tapped.Contains(raylibKey) || Raylib.IsKeyPressed(raylibKey), Raylib.IsKeyReleased(raylibKey), Input.IsKeyHeld(key)))
             {
                 _held[count++] = key;
             }
         }
 
-        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool held = ButtonEdges.Held(
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Input.PointerHeld);
         Input.Sample(Raylib.GetMousePosition(), held, Raylib.GetMouseWheelMove(), _held.AsSpan(0, count));
     }
 }
