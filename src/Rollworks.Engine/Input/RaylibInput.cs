@@ -19,6 +19,8 @@ internal sealed class RaylibInput
         (Key.Down, KeyboardKey.Down),
         (Key.F1, KeyboardKey.F1),
         (Key.F12, KeyboardKey.F12),
+        .. Enumerable.Range(0, 26).Select(i => (Key.A + i, KeyboardKey.A + i)),
+        .. Enumerable.Range(0, 10).Select(i => (Key.Digit0 + i, KeyboardKey.Zero + i)),
     ];
 
     private readonly Key[] _held = new Key[KeyMap.Length];
@@ -36,6 +38,11 @@ internal sealed class RaylibInput
     // edges between frames, so a click that the platform delivers within one frame stays lost.
     private void Sample()
     {
+        if (Scripting.ScriptPlayer.IsDriving)
+        {
+            return;
+        }
+
         _tapped.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {

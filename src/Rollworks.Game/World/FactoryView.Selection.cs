@@ -22,7 +22,7 @@ public sealed partial class FactoryView
 
         isFlashingOn = isShow;
         FactoryUI?.Show(isShow);
-        Selection.Show(isShow, highlightable, lookPoint, lookCamSize);
+        Selection.Show(isShow, highlightable, lookPoint, lookCamSize, FactoryUI?.UpgradeGo);
     }
 
     /// <summary>Deselects the machine (when a floor was touched) and every floor but <paramref name="floor"/>.</summary>
@@ -64,7 +64,7 @@ public sealed partial class FactoryView
                 downPos = Input.PointerPosition;
                 return false;
             case ClickType.Up:
-                return WindowMgr.Instance.openList.Count <= PermanentWindowCount
+                return WindowMgr.Instance.OpenGameWindowCount <= PermanentWindowCount
                     && System.Numerics.Vector2.Distance(downPos, Input.PointerPosition) < TapSlop;
             default:
                 return false;
