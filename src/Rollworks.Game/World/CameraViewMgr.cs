@@ -176,8 +176,11 @@ public sealed partial class CameraViewMgr : Singleton<CameraViewMgr>
         }
     }
 
-    /// <summary>The camera is on and no window of the game is open beyond the two heads-up windows (the publisher's overlays do not count).</summary>
-    public bool CanCtrl() => m_camera is { Enabled: true } && WindowMgr.Instance.OpenGameWindowCount <= FactoryView.PermanentWindowCount;
+    /// <summary>
+    /// The camera is on, no window of the game is open beyond the two heads-up windows (the banner does
+    /// not count) and no advertisement covers the screen.
+    /// </summary>
+    public bool CanCtrl() => m_camera is { Enabled: true } && FactoryView.WorldIsInFront();
 
     public void GetHighest() => highest = defaultPos.Y - FactoryViewMgr.Instance.GetBottomHeight();
 
