@@ -94,13 +94,14 @@ public sealed class InputScriptTests : IDisposable
     [Fact]
     public void AControlBehindAnotherIsFoundButTheTapHitsWhatIsInFront()
     {
-        var (code, _) = Play("""
+        var (code, log) = Play("""
             tap btnCovered
             quit
             """);
 
         Assert.Equal(0, code);
         Assert.Empty(_seen);
+        Assert.True(log.Contains("script.txt:1: tap btnCovered: 'Cover' is in front of it and takes the press"));
     }
 
     [Theory]

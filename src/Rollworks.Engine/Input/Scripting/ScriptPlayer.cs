@@ -150,7 +150,7 @@ public sealed class ScriptPlayer
     private IEnumerable<Frame> Play(ScriptStep step) => step.Verb switch
     {
         ScriptVerb.Wait => Hold(step.Number),
-        ScriptVerb.Tap => Press(Resolve(step.Text)),
+        ScriptVerb.Tap => Press(Resolve(step)),
         ScriptVerb.Click => Press(ToScreen(step.From)),
         ScriptVerb.Drag => Drag(ToScreen(step.From), ToScreen(step.To), step.Number),
         ScriptVerb.Wheel => [new Frame(_pointer, false, step.Number)],
@@ -205,12 +205,21 @@ public sealed class ScriptPlayer
     private static Vector2 ToScreen(Vector2 reference) =>
         reference * new Vector2(Screen.Width, Screen.Height) / ReferenceSize;
 
-    private static Vector2 Resolve(string name)
+    // A control found behind something else is still pressed, as a player would press it; the log says what took the press.
+    private Vector2 Resolve(ScriptStep step)
     {
         var roots = ScriptWorld.Current?.TapRoots() ?? TapTarget.AllCanvases();
-        return TapTarget.TryFind(roots, name, out var centre)
-            ? centre
-            : throw new ScriptException(0, $"no active, visible, interactable control ends with '{name}'");
+        if (TapTarget.Find(roots, step.Text, out var centre) is not { } control)
+        {
+            throw new ScriptException(0, $"no active, visible, interactable control ends with '{step.Text}'");
+        }
+
+        if (TapTarget.InFront(control, centre) is { } blocker)
+        {
+            Log.Warning($"{_file}:{step.Line}: tap {step.Text}: '{blocker}' is in front of it and takes the press");
+        }
+
+        return centre;
     }
 
     private void Screenshot(string file)

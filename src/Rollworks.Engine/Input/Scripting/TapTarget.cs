@@ -11,47 +11,62 @@ namespace Rollworks.Engine.Input.Scripting;
 /// </summary>
 public static class TapTarget
 {
-    public static bool TryFind(IEnumerable<SceneObject> roots, string name, out Vector2 centre)
+    public static SceneObject? Find(IEnumerable<SceneObject> roots, string name, out Vector2 centre)
     {
         UiSystem.Layout();
         foreach (var root in roots)
         {
-            if (Search(root, root.Name, name, out centre))
+            if (Search(root, root.Name, name, out centre) is { } control)
             {
-                return true;
+                return control;
             }
         }
 
         centre = default;
-        return false;
+        return null;
+    }
+
+    /// <summary>What a press at the control's centre would reach first when it is not the control: something in front of it.</summary>
+    public static string? InFront(SceneObject control, Vector2 centre)
+    {
+        var hit = UiSystem.RaycastTop(centre)?.SceneObject;
+        for (var o = hit; o is not null; o = o.Parent)
+        {
+            if (o == control)
+            {
+                return null;
+            }
+        }
+
+        return hit?.Name;
     }
 
     /// <summary>Every visible root canvas, the screen canvases first (top first), then the world canvases (nearest first).</summary>
     public static IEnumerable<SceneObject> AllCanvases() =>
         UiSystem.ScreenCanvasesTopFirst().Concat(UiSystem.WorldCanvasesNearestFirst()).Select(c => c.SceneObject);
 
-    private static bool Search(SceneObject o, string path, string name, out Vector2 centre)
+    private static SceneObject? Search(SceneObject o, string path, string name, out Vector2 centre)
     {
         centre = default;
         if (!o.ActiveInHierarchy)
         {
-            return false;
+            return null;
         }
 
         if (PathEndsWith(path, name) && IsTappable(o, out centre))
         {
-            return true;
+            return o;
         }
 
         foreach (var child in o.Children)
         {
-            if (Search(child, path + "/" + child.Name, name, out centre))
+            if (Search(child, path + "/" + child.Name, name, out centre) is { } found)
             {
-                return true;
+                return found;
             }
         }
 
-        return false;
+        return null;
     }
 
     private static bool PathEndsWith(string path, string name) =>
