@@ -50,7 +50,13 @@ public sealed class WindowHost(HostOptions options) : Host(options)
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        var flags = ConfigFlags.ResizableWindow;
+        if (!OperatingSystem.IsLinux())
+        {
+            // On X, raylib's high-DPI mode scales the whole 2D layer wrongly after the window is resized.
+            flags |= ConfigFlags.HighDpiWindow;
+        }
+
         Multisampling = Options.Antialiasing && !GlRenderer.NoGpuDevice();
         if (Multisampling)
         {
