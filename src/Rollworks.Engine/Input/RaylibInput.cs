@@ -29,15 +29,24 @@ internal sealed class RaylibInput
 
     public RaylibInput() => _sample = Sample;
 
-    public void Attach() => EngineLoop.Hook(FrameStage.Input, _sample);
+    public void Attach()
+    {
+        RaylibMouseButtons.Install();
+        EngineLoop.Hook(FrameStage.Input, _sample);
+    }
 
-    public void Detach() => EngineLoop.Unhook(FrameStage.Input, _sample);
+    public void Detach()
+    {
+        EngineLoop.Unhook(FrameStage.Input, _sample);
+        RaylibMouseButtons.Uninstall();
+    }
 
     // Presses and releases count as edges too, not only the state now: a quick click or key tap can
-    // begin and end between two frames. raylib queues every key press; its mouse buttons only show
-    // edges between frames, so a click that the platform delivers within one frame stays lost.
+    // begin and end between two frames. raylib queues every key press; the mouse button's events come
+    // from RaylibMouseButtons.
     private void Sample()
     {
+        var (clicked, unclicked) = RaylibMouseButtons.Take();
         if (Scripting.ScriptPlayer.IsDriving)
         {
             return;
@@ -61,8 +70,8 @@ internal sealed class RaylibInput
 
         bool held = ButtonEdges.Held(
             Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Raylib.IsMouseButtonPressed(MouseButton.Left) || clicked,
+            Raylib.IsMouseButtonReleased(MouseButton.Left) || unclicked,
             Input.PointerHeld);
         Input.Sample(Raylib.GetMousePosition(), held, Raylib.GetMouseWheelMove(), _held.AsSpan(0, count));
     }

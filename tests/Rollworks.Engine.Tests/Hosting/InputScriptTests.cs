@@ -5,6 +5,7 @@ using Rollworks.Engine.Input;
 using Rollworks.Engine.Input.Scripting;
 using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;
+using Rollworks.Engine.Tests.Support;
 using Rollworks.Engine.Ui;
 using Pointer = Rollworks.Engine.Input.Input;
 
@@ -127,6 +128,23 @@ public sealed class InputScriptTests : IDisposable
         Assert.Equal(Host.ExitScriptFailed, host.Run(null));
         Assert.True(host.FrameCount <= 1);
         Assert.True(log.Contains("none.txt: the file cannot be read"));
+    }
+
+    [WindowFact]
+    public void InTheWindowAScreenshotIsWrittenAndEveryMouseButtonEventIsHeard()
+    {
+        var shot = Path.Combine(_dir, "shots", "frame.png");
+        var file = Path.Combine(_dir, "shot.txt");
+        File.WriteAllText(file, $"wait 0.1\nscreenshot {shot}\nwait 0.1\nquit\n");
+        bool listening = false;
+        var host = new WindowHost(new HostOptions { SaveDirectory = _dir, ScriptFile = file, Frames = 600, HiddenWindow = true });
+
+        int code = host.Run(() => listening = RaylibMouseButtons.IsListening);
+
+        Assert.Equal(0, code);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(shot)[..4]);
+        Assert.Equal(OperatingSystem.IsLinux(), listening);
+        Assert.False(RaylibMouseButtons.IsListening); // raylib has its own callback back
     }
 
     private static string Describe(ScriptStep s) => s.Verb switch
