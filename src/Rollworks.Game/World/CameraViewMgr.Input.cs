@@ -109,6 +109,11 @@ public sealed partial class CameraViewMgr
         float dt = Time.DeltaTime;
         // A press on a screen window or the banner belongs to it, not to the world behind it.
         bool pressedWorld = EngineInput.PointerDown && !IsOverScreenUi();
+        if (EngineInput.PointerDown)
+        {
+            pressOnWorld = pressedWorld;
+        }
+
         if (target is null)
         {
             if (pressedWorld)
@@ -133,11 +138,6 @@ public sealed partial class CameraViewMgr
                 var (isFloor, floor) = Touch(camera);
                 Send.SendMsg(SendType.HideFlashing, new MsgPayload(isFloor, MsgValue.FromRef(floor)));
             }
-        }
-
-        if (EngineInput.PointerDown)
-        {
-            pressOnWorld = pressedWorld;
         }
 
         camera.Transform.Position = Spring.Follow(camera.Transform.Position, targetPos, ref velocity, smoothTime, dt);

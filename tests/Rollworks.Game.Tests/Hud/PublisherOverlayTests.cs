@@ -45,6 +45,7 @@ public sealed class PublisherOverlayTests : StartedGame
     [Fact]
     public void APressOnTheBannerIsTheBannersAndNotADrag()
     {
+        Drag(new Vector2(270f, 600f), new Vector2(270f, 500f)); // a drag on the world first
         var home = Cam.m_camera!.Transform.Position;
         var banner = ScreenPoint.Of(AdBannerWindow.Instance!.SceneObject, HudFreeArea.BannerPath);
         Drag(banner, banner - new Vector2(0f, 400f));
