@@ -48,6 +48,11 @@ internal static class GameCommandLine
             HelpName = "SECONDS",
             CustomParser = r => ParseSeconds(r, -MaxClockOffsetSeconds, MaxClockOffsetSeconds, "--clock-offset must be within 100 years."),
         };
+        var script = new Option<string>("--script")
+        {
+            Description = "Play a file of scripted input (tap, click, drag, wheel, key, wait, screenshot, expect-open, expect-closed, quit; README), in the window or headless; a failing line ends the run with exit code 2.",
+            HelpName = "FILE",
+        };
         var gallery = new Option<bool>("--gallery")
         {
             Description = "Open the engine gallery instead of the game: every widget kind, window animations and a small physics course.",
@@ -63,7 +68,7 @@ internal static class GameCommandLine
 
         var root = new RootCommand("Rollworks: a ball factory idle game.")
         {
-            headless, frames, dt, saveDir, screenshot, clockOffset, gallery,
+            headless, frames, dt, saveDir, screenshot, script, clockOffset, gallery,
         };
         root.SetAction(parse => run(new RunSettings(
             parse.GetValue(headless),
@@ -75,6 +80,7 @@ internal static class GameCommandLine
                 FrameTime = parse.GetValue(dt),
                 SaveDirectory = Path.GetFullPath(parse.GetValue(saveDir) ?? SaveLocation.Default()),
                 ScreenshotFile = parse.GetValue(screenshot),
+                ScriptFile = parse.GetValue(script) is { } file ? Path.GetFullPath(file) : null,
             })));
         return root;
     }

@@ -1,9 +1,11 @@
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Hosting;
+using Rollworks.Engine.Input.Scripting;
 using Rollworks.Engine.Prefs;
 using Rollworks.Engine.Scene;
 using Rollworks.Game.Core;
 using Rollworks.Game.Platform;
+using Rollworks.Game.Ui.Framework;
 using Rollworks.Game.World;
 
 namespace Rollworks.Game;
@@ -33,6 +35,7 @@ public static class GameEntry
             SDKBundle.Store = new DesktopStoreService();
         }
 
+        ScriptWorld.Current = new WindowScriptWorld();
         SceneLoader.Load(MainScene);
         new SceneObject("Launch").AddComponent<Launch>();
 

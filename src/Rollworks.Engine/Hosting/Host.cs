@@ -1,4 +1,5 @@
 using Rollworks.Engine.Diagnostics;
+using Rollworks.Engine.Input.Scripting;
 
 namespace Rollworks.Engine.Hosting;
 
@@ -13,11 +14,17 @@ public abstract class Host
 {
     public const int ExitCrashed = 1;
 
+    /// <summary>A line of the input script could not be read or failed (the run quit the usual way).</summary>
+    public const int ExitScriptFailed = 2;
+
     protected Host(HostOptions options) => Options = options;
 
     public HostOptions Options { get; }
 
     public abstract bool IsHeadless { get; }
+
+    /// <summary>The input script of the run (<see cref="HostOptions.ScriptFile"/>), once started.</summary>
+    public ScriptPlayer? Script { get; private set; }
 
     /// <summary>Frames run so far.</summary>
     public long FrameCount { get; private set; }
@@ -31,10 +38,12 @@ public abstract class Host
         // Reset first: a signal that arrives once listening has begun must not be wiped out.
         Application.Reset(IsHeadless, Options.SaveDirectory);
         using var signals = QuitSignals.Listen();
+        ScriptWorld.Current = null;
         try
         {
             Open();
             startup?.Invoke();
+            StartScript();
             Log.Info(IsHeadless ? "Game loop started (headless)" : "Game loop started (window)");
             bool stop = ShouldStop();
             while (!stop)
@@ -46,7 +55,7 @@ public abstract class Host
             }
 
             Application.NotifyQuitting();
-            return 0;
+            return Script is { Failed: true } ? ExitScriptFailed : 0;
         }
         catch (Exception ex)
         {
@@ -56,6 +65,7 @@ public abstract class Host
         }
         finally
         {
+            Script?.Detach();
             Close();
         }
     }
@@ -73,6 +83,19 @@ public abstract class Host
     protected virtual bool PlatformWantsToClose() => false;
 
     protected abstract void Close();
+
+    /// <summary>Writes the next frame drawn to a PNG file; null when the host draws nothing.</summary>
+    protected virtual Action<string>? ScreenshotWriter => null;
+
+    private void StartScript()
+    {
+        if (Options.ScriptFile is { } file)
+        {
+            Log.Info($"Playing the input script {file}");
+            Script = ScriptPlayer.Load(file, ScreenshotWriter);
+            Script.Attach();
+        }
+    }
 
     private bool ShouldStop() =>
         Application.IsQuitRequested || FrameCount >= (Options.Frames ?? long.MaxValue) || PlatformWantsToClose();

@@ -16,6 +16,9 @@ public sealed record HostOptions
     /// <summary>PNG file for the last frame drawn (window runs).</summary>
     public string? ScreenshotFile { get; init; }
 
+    /// <summary>An input script to play from the first frame (see <see cref="Input.Scripting.InputScript"/>).</summary>
+    public string? ScriptFile { get; init; }
+
     /// <summary>Smooth 3D edges with 4x multisampling; on a software renderer it about doubles the cost of drawing.</summary>
     public bool Antialiasing { get; init; } = true;
 

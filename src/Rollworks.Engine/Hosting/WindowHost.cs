@@ -23,6 +23,7 @@ public sealed class WindowHost(HostOptions options) : Host(options)
 
     private readonly RaylibInput _input = new();
     private bool _windowOpen;
+    private string? _nextScreenshot;
     private int _appliedFrameRate;
     private int _appliedVSync = -1;
 
@@ -49,7 +50,13 @@ public sealed class WindowHost(HostOptions options) : Host(options)
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        var flags = ConfigFlags.ResizableWindow;
+        if (!OperatingSystem.IsLinux())
+        {
+            // On X, raylib's high-DPI mode scales the whole 2D layer wrongly after the window is resized.
+            flags |= ConfigFlags.HighDpiWindow;
+        }
+
         Multisampling = Options.Antialiasing && !GlRenderer.NoGpuDevice();
         if (Multisampling)
         {
@@ -119,6 +126,12 @@ public sealed class WindowHost(HostOptions options) : Host(options)
         }
 
         Raylib.EndDrawing();
+        if (_nextScreenshot is { } next)
+        {
+            _nextScreenshot = null;
+            WriteScreenshot(next);
+        }
+
         if (isLastFrame && Options.ScreenshotFile is { } file)
         {
             WriteScreenshot(file);
@@ -126,6 +139,8 @@ public sealed class WindowHost(HostOptions options) : Host(options)
 
         Application.NotifyFocus(Raylib.IsWindowFocused());
     }
+
+    protected override Action<string>? ScreenshotWriter => file => _nextScreenshot = file;
 
     protected override bool PlatformWantsToClose() => Raylib.WindowShouldClose();
 

@@ -19,29 +19,60 @@ internal sealed class RaylibInput
         (Key.Down, KeyboardKey.Down),
         (Key.F1, KeyboardKey.F1),
         (Key.F12, KeyboardKey.F12),
+        .. Enumerable.Range(0, 26).Select(i => (Key.A + i, KeyboardKey.A + i)),
+        .. Enumerable.Range(0, 10).Select(i => (Key.Digit0 + i, KeyboardKey.Zero + i)),
     ];
 
     private readonly Key[] _held = new Key[KeyMap.Length];
+    private readonly HashSet<KeyboardKey> _tapped = [];
     private readonly Action _sample;
 
     public RaylibInput() => _sample = Sample;
 
-    public void Attach() => EngineLoop.Hook(FrameStage.Input, _sample);
+    public void Attach()
+    {
+        RaylibMouseButtons.Install();
+        EngineLoop.Hook(FrameStage.Input, _sample);
+    }
 
-    public void Detach() => EngineLoop.Unhook(FrameStage.Input, _sample);
+    public void Detach()
+    {
+        EngineLoop.Unhook(FrameStage.Input, _sample);
+        RaylibMouseButtons.Uninstall();
+    }
 
+    // Presses and releases count as edges too, not only the state now: a quick click or key tap can
+    // begin and end between two frames. raylib queues every key press; the mouse button's events come
+    // from RaylibMouseButtons.
     private void Sample()
     {
+        var (clicked, unclicked) = RaylibMouseButtons.Take();
+        if (Scripting.ScriptPlayer.IsDriving)
+        {
+            return;
+        }
+
+        _tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            _tapped.Add((KeyboardKey)k);
+        }
+
         int count = 0;
         foreach (var (key, raylibKey) in KeyMap)
         {
-            if (Raylib.IsKeyDown(raylibKey))
+            bool down = Raylib.IsKeyDown(raylibKey);
+            if (ButtonEdges.Held(down, _tapped.Contains(raylibKey) || Raylib.IsKeyPressed(raylibKey), Raylib.IsKeyReleased(raylibKey), Input.IsKeyHeld(key)))
             {
                 _held[count++] = key;
             }
         }
 
-        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool held = ButtonEdges.Held(
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonPressed(MouseButton.Left) || clicked,
+            Raylib.IsMouseButtonReleased(MouseButton.Left) || unclicked,
+            Input.PointerHeld);
         Input.Sample(Raylib.GetMousePosition(), held, Raylib.GetMouseWheelMove(), _held.AsSpan(0, count));
     }
 }

@@ -67,6 +67,11 @@ public sealed class ScriptedInput
     /// <summary>Plays one frame of the script into <see cref="Input"/>.</summary>
     public void SampleFrame()
     {
+        if (Scripting.ScriptPlayer.IsDriving)
+        {
+            return;
+        }
+
         var frame = _script.Count > 0 ? _script.Dequeue() : new FrameInput(Input.PointerPosition, Input.PointerHeld, 0f, Key.None);
         _keys[0] = frame.Key;
         Input.Sample(frame.Position, frame.Held, frame.Wheel, frame.Key == Key.None ? default : _keys);

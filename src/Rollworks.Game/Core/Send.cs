@@ -12,6 +12,13 @@ namespace Rollworks.Game.Core;
 /// </summary>
 public sealed class Send : BaseSend<SendType, Send>
 {
+    /// <summary>Whether posts are checked against the payload table: Debug builds only, since the hot posts run many times a frame.</summary>
+#if DEBUG
+    public static bool ChecksPayloads => true;
+#else
+    public static bool ChecksPayloads => false;
+#endif
+
     public static void SendMsg(SendType _type) => SendMsg(_type, MsgPayload.Empty);
 
     public static void SendMsg(SendType _type, in MsgPayload _objs)

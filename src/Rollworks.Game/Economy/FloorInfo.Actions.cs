@@ -82,10 +82,10 @@ public sealed partial class FloorInfo
         }
     }
 
-    /// <summary>Ends the wait: for diamonds, or for free after a rewarded advertisement.</summary>
+    /// <summary>Ends the running wait at once: for diamonds, or for free after a rewarded advertisement. A wait already over is not paid for again.</summary>
     public bool TrySkipUnlockTime(UnLockType unLockType)
     {
-        if (UnlockTime < 1)
+        if (UnlockTime < 1 || State != FloorState.WaitCutDown)
         {
             return false;
         }
@@ -100,7 +100,8 @@ public sealed partial class FloorInfo
             CurrencyMgr.Instance.Diamond = CurrencyMgr.Instance.Diamond - GetSkipUnlockTimeCost();
         }
 
-        UnlockTime = Now - (long)Math.Truncate(TotalUnlockTime * minuteToSecond);
+        // Rounded up: a wait of a fractional number of seconds must be over, not a fraction short.
+        UnlockTime = Now - (long)Math.Ceiling(TotalUnlockTime * minuteToSecond);
         CheckUnlockTimeProgress();
         Send.SendMsg(SendType.FloorUpgrade, new MsgPayload(FactoryID, FloorID));
         return true;

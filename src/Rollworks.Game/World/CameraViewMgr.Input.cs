@@ -36,6 +36,9 @@ public sealed partial class CameraViewMgr
 
     private const string MachineName = "Gacha machine";
 
+    /// <summary>The pointer went down on the world, not on a screen window: only such a press drags.</summary>
+    private bool pressOnWorld;
+
     /// <summary>
     /// Limits a candidate coordinate <paramref name="v"/> to [<paramref name="lo"/>, <paramref name="hi"/>]
     /// when the camera is at <paramref name="c"/>: from outside the range it may only move back towards it.
@@ -104,14 +107,21 @@ public sealed partial class CameraViewMgr
 
         var camera = m_camera!;
         float dt = Time.DeltaTime;
+        // A press on a screen window or the banner belongs to it, not to the world behind it.
+        bool pressedWorld = EngineInput.PointerDown && !IsOverScreenUi();
+        if (EngineInput.PointerDown)
+        {
+            pressOnWorld = pressedWorld;
+        }
+
         if (target is null)
         {
-            if (EngineInput.PointerDown)
+            if (pressedWorld)
             {
                 Press();
             }
 
-            if (EngineInput.PointerHeld)
+            if (EngineInput.PointerHeld && pressOnWorld)
             {
                 Drag(camera.Transform.Position);
             }
@@ -119,11 +129,15 @@ public sealed partial class CameraViewMgr
             Zoom(camera);
             camera.Transform.Position = Spring.Follow(camera.Transform.Position, targetPos, ref velocity, smoothTime, dt);
         }
-        else if (EngineInput.PointerDown)
+        else
         {
-            Press();
-            var (isFloor, floor) = Touch(camera);
-            Send.SendMsg(SendType.HideFlashing, new MsgPayload(isFloor, MsgValue.FromRef(floor)));
+            targetPos = Framed(FocusPosition(target.Position), targetCard, targetSize);
+            if (pressedWorld)
+            {
+                Press();
+                var (isFloor, floor) = Touch(camera);
+                Send.SendMsg(SendType.HideFlashing, new MsgPayload(isFloor, MsgValue.FromRef(floor)));
+            }
         }
 
         camera.Transform.Position = Spring.Follow(camera.Transform.Position, targetPos, ref velocity, smoothTime, dt);
@@ -149,7 +163,7 @@ public sealed partial class CameraViewMgr
         // Screen y grows downwards here, so dragging up (a negative change) moves the camera down the factory.
         float y = lastPos.Y + ((inputPos.Y - downPos.Y) / Screen.Height * DragPerScreenHeight);
         float x = lastPos.X + ((inputPos.X - downPos.X) / Screen.Width * -DragPerScreenWidth);
-        targetPos = new Vector3(Limit(x, MinX, MaxX, current.X), Limit(y, highest, defaultPos.Y, current.Y), targetPos.Z);
+        targetPos = new Vector3(Limit(x, MinX, MaxX, current.X), Limit(y, LowestHeight(current), defaultPos.Y, current.Y), targetPos.Z);
     }
 
     /// <summary>The wheel zooms between the default size and a closer view; not over screen windows.</summary>

@@ -117,13 +117,18 @@ public sealed partial class CameraViewMgr : Singleton<CameraViewMgr>
 
     public void ClearMsg() => handlers.Unregister();
 
-    /// <summary>Focuses on <paramref name="_target"/> (none: ends the focus where the camera is) and zooms to the default size plus <paramref name="addOrthSize"/>.</summary>
-    public void SetTarget(Transform? _target, float addOrthSize)
+    /// <summary>
+    /// Focuses on <paramref name="_target"/> (none: ends the focus where the camera is) and zooms to the
+    /// default size plus <paramref name="addOrthSize"/>; while focused, <paramref name="card"/> is kept in the free band.
+    /// </summary>
+    public void SetTarget(Transform? _target, float addOrthSize, SceneObject? card = null)
     {
         target = _target;
+        targetCard = _target is null ? null : card;
+        targetSize = CAMERA_DEFAULT_ORTHSIZE + addOrthSize;
         if (target is not null)
         {
-            targetPos = FocusPosition(target.Position);
+            targetPos = Framed(FocusPosition(target.Position), targetCard, targetSize);
         }
 
         if (m_camera is null)
@@ -132,7 +137,7 @@ public sealed partial class CameraViewMgr : Singleton<CameraViewMgr>
         }
 
         sizeTween?.Stop();
-        sizeTween = Tween.CameraSize(m_camera, CAMERA_DEFAULT_ORTHSIZE + addOrthSize, CAMERA_CHANGE_TIME);
+        sizeTween = Tween.CameraSize(m_camera, targetSize, CAMERA_CHANGE_TIME);
     }
 
     /// <summary>Sparkles at the focused floor or machine after an upgrade from its panel.</summary>
@@ -171,8 +176,11 @@ public sealed partial class CameraViewMgr : Singleton<CameraViewMgr>
         }
     }
 
-    /// <summary>The camera is on and no window is open beyond the two heads-up windows.</summary>
-    public bool CanCtrl() => m_camera is { Enabled: true } && WindowMgr.Instance.openList.Count < 3;
+    /// <summary>
+    /// The camera is on, no window of the game is open beyond the two heads-up windows (the banner does
+    /// not count) and no advertisement covers the screen.
+    /// </summary>
+    public bool CanCtrl() => m_camera is { Enabled: true } && FactoryView.WorldIsInFront();
 
     public void GetHighest() => highest = defaultPos.Y - FactoryViewMgr.Instance.GetBottomHeight();
 
@@ -192,8 +200,7 @@ public sealed partial class CameraViewMgr : Singleton<CameraViewMgr>
             return false;
         }
 
-        var p = m_camera.WorldToScreen(panel.Position);
-        return p.X < 0f || p.Y < 0f || p.X > Engine.Hosting.Screen.Width || p.Y > Engine.Hosting.Screen.Height;
+        return IsOutsideFreeArea(m_camera.WorldToScreen(panel.Position));
     }
 
     private void LoadSkies()
@@ -249,9 +256,9 @@ public sealed partial class CameraViewMgr : Singleton<CameraViewMgr>
 
     private void OnCameraToLastLockFloor(in MsgPayload objs)
     {
-        if (factoryUnlockLook is not null)
+        if (factoryUnlockLook is not null && m_camera is not null)
         {
-            targetPos = FocusPosition(factoryUnlockLook.Position);
+            targetPos = Framed(FocusPosition(factoryUnlockLook.Position), factoryUnlockUI?.SceneObject, m_camera.OrthographicSize);
         }
     }
 

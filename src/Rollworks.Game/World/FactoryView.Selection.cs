@@ -22,7 +22,7 @@ public sealed partial class FactoryView
 
         isFlashingOn = isShow;
         FactoryUI?.Show(isShow);
-        Selection.Show(isShow, highlightable, lookPoint, lookCamSize);
+        Selection.Show(isShow, highlightable, lookPoint, lookCamSize, FactoryUI?.UpgradeGo);
     }
 
     /// <summary>Deselects the machine (when a floor was touched) and every floor but <paramref name="floor"/>.</summary>
@@ -55,6 +55,10 @@ public sealed partial class FactoryView
         }
     }
 
+    /// <summary>No window of the game stands in front of the world beyond the heads-up windows, and no advertisement covers it.</summary>
+    public static bool WorldIsInFront() =>
+        WindowMgr.Instance.OpenGameWindowCount <= PermanentWindowCount && !WindowMgr.Instance.IsScreenCovered;
+
     /// <summary>Remembers a press; true on a release near it while no window covers the scene.</summary>
     internal static bool IsTap(ClickType clickType, ref System.Numerics.Vector2 downPos)
     {
@@ -64,7 +68,7 @@ public sealed partial class FactoryView
                 downPos = Input.PointerPosition;
                 return false;
             case ClickType.Up:
-                return WindowMgr.Instance.openList.Count <= PermanentWindowCount
+                return WorldIsInFront()
                     && System.Numerics.Vector2.Distance(downPos, Input.PointerPosition) < TapSlop;
             default:
                 return false;

@@ -261,7 +261,7 @@ public class FloorView : Component
 
         isFlashingOn = isShow;
         floorUI?.Show(isShow);
-        Selection.Show(isShow, highlightable, lookPoint, lookCamSize);
+        Selection.Show(isShow, highlightable, lookPoint, lookCamSize, floorUI?.ItemGO);
     }
 
     public void OnMouseDownEvent(ClickType clickType)

@@ -7,7 +7,7 @@ namespace Rollworks.Game.World;
 /// <summary>What selecting a floor or the machine does besides opening its panel: a click, the outline, the camera.</summary>
 internal static class Selection
 {
-    public static void Show(bool isShow, Highlighter? highlightable, Transform? lookPoint, float lookCamSize)
+    public static void Show(bool isShow, Highlighter? highlightable, Transform? lookPoint, float lookCamSize, SceneObject? card)
     {
         if (isShow)
         {
@@ -15,6 +15,6 @@ internal static class Selection
         }
 
         highlightable?.SetFlashing(isShow);
-        CameraViewMgr.Instance.SetTarget(isShow ? lookPoint : null, isShow ? lookCamSize : 0f);
+        CameraViewMgr.Instance.SetTarget(isShow ? lookPoint : null, isShow ? lookCamSize : 0f, card);
     }
 }

@@ -154,16 +154,20 @@ public sealed class SendTests : GameTest
     [InlineData(SendType.GoldChange, true)]
     [InlineData(SendType.FloorEarnCoin, false)]
     [InlineData(SendType.SaveGame, false)]
-    public void PostsAreCheckedAgainstThePayloadTable(SendType type, bool matches)
+    public void DebugBuildsCheckPostsAgainstThePayloadTableAndReleaseBuildsDeliverThem(SendType type, bool matches)
     {
         var payload = new MsgPayload(1.0, 2.0);
-        if (matches)
+        int delivered = 0;
+        Send.RegisterMsg(type, (in _) => delivered++);
+        if (matches || !Send.ChecksPayloads)
         {
             Send.SendMsg(type, payload);
+            Assert.Equal(1, delivered);
         }
         else
         {
             Assert.Throws<ArgumentException>(() => Send.SendMsg(type, payload));
+            Assert.Equal(0, delivered);
         }
     }
 

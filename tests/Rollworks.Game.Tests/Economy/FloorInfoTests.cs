@@ -156,6 +156,24 @@ public sealed class FloorInfoTests : EconomyTest
         Assert.False(Floor(3, 11).TrySkipUnlockTime(UnLockType.AD)); // no wait started
     }
 
+    [Theory]
+    [InlineData(-0.13f)]
+    [InlineData(-0.377f)]
+    [InlineData(0f)]
+    public void SkippingAFractionalWaitEndsItOnceAndChargesOnce(float ceoBonus)
+    {
+        CEOMgr.Instance.additionDic[CEOSkillType.FactorTime] = ceoBonus;
+        var floor = StartedWait();
+        Currency.Diamond = 100;
+
+        Assert.True(floor.TrySkipUnlockTime(UnLockType.Diamond));
+        double afterSkip = Currency.Diamond;
+        Assert.False(floor.TrySkipUnlockTime(UnLockType.Diamond));
+        RunFrames(61, 1 / 60f);
+
+        Assert.Equal((FloorState.CompleteCutDown, 1f, afterSkip), (floor.State, floor.GetUnlockTimeProgress(), Currency.Diamond));
+    }
+
     [Fact]
     public void AnAdvertisementSkipsTheWaitForNothing()
     {

@@ -46,6 +46,10 @@ public sealed class PlayerJourneyTests : StartedGame
         TapHopper();
         Assert.False(Shown.GetFloorViewWithID(1)!.isFlashingOn);
         PlayUntil(() => Floor(2).CanUnlock(), 600f);
+
+        // The panel sits under the bottom buttons, so the hint shows; it glides the panel above them.
+        TapOn(MainWindow.Instance!.SceneObject, "Root/Bottom/btnNewFloor");
+        Frames.Run(1f);
         TapOn(Shown.FactoryUI.ItemGO, "Lock/btnUpgrade");
         Assert.Equal(1, Floor(2).Level);
         Assert.NotNull(Shown.GetFloorViewWithID(2));

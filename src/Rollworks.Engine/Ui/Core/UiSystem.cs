@@ -69,6 +69,12 @@ public static class UiSystem
         return TopIn(Screen, screen) ?? TopIn(World, screen);
     }
 
+    /// <summary>The root canvases of the screen layers as last laid out, the top one first.</summary>
+    public static IEnumerable<Canvas> ScreenCanvasesTopFirst() => RootsFrontFirst(Screen);
+
+    /// <summary>The root canvases of the world layers as last laid out, the nearest one first.</summary>
+    public static IEnumerable<Canvas> WorldCanvasesNearestFirst() => RootsFrontFirst(World);
+
     /// <summary>Forgets every canvas and hook (tests, a fresh host).</summary>
     public static void Reset()
     {
@@ -108,6 +114,9 @@ public static class UiSystem
 
         return Matrix3x2.Invert(item.ToScreen, out var inverse) && item.Graphic.HitTest(Vector2.Transform(screen, inverse));
     }
+
+    private static IEnumerable<Canvas> RootsFrontFirst(List<CanvasLayer> layers) =>
+        Enumerable.Range(0, layers.Count).Reverse().Select(i => layers[i].Canvas.RootCanvas).Distinct().ToArray();
 
     private static Graphic? TopIn(List<CanvasLayer> layers, Vector2 screen)
     {

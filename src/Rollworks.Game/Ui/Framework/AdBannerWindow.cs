@@ -3,8 +3,10 @@ using Rollworks.Engine.Ui;
 namespace Rollworks.Game.Ui.Framework;
 
 /// <summary>The simulated banner advertisement: a strip along the bottom, as tall as the ad service says.</summary>
-public sealed class AdBannerWindow : BaseWindowWrapper<AdBannerWindow>
+public sealed class AdBannerWindow : BaseWindowWrapper<AdBannerWindow>, IPublisherOverlay
 {
+    public bool CoversScreen => false;
+
     private float height;
 
     /// <summary>Shows the strip, <paramref name="bannerHeight"/> canvas units tall.</summary>

@@ -11,7 +11,7 @@ namespace Rollworks.Game.Ui.Framework;
 /// waits it out before closing; an interstitial can be closed once its countdown ends. However the
 /// window closes (its button, a state switch), the request is answered exactly once.
 /// </summary>
-public sealed class AdVideoWindow : BaseWindowWrapper<AdVideoWindow>
+public sealed class AdVideoWindow : BaseWindowWrapper<AdVideoWindow>, IPublisherOverlay
 {
     public const float RewardedSeconds = 5f;
     public const float InterstitialSeconds = 3f;
@@ -28,6 +28,8 @@ public sealed class AdVideoWindow : BaseWindowWrapper<AdVideoWindow>
     private Image imgProgress = null!;
     private Button btnClose = null!;
     private Image imgRays = null!;
+
+    public bool CoversScreen => true;
 
     /// <summary>Seconds of the countdown still to run.</summary>
     public float Remaining { get; private set; }

@@ -21,6 +21,38 @@ public sealed class WindowMgr : Singleton<WindowMgr>
     /// <summary>Every mask object made so far, free or in use.</summary>
     public readonly List<MaskItemView> maskItemViewList = [];
 
+    /// <summary>Open windows of the game itself: the publisher's overlays (banner, advertisements) do not count.</summary>
+    public int OpenGameWindowCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (string name in openList)
+            {
+                count += allList.GetValueOrDefault(name) is IPublisherOverlay ? 0 : 1;
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>An open publisher overlay covers the whole screen (an advertisement playing).</summary>
+    public bool IsScreenCovered
+    {
+        get
+        {
+            foreach (string name in openList)
+            {
+                if (allList.GetValueOrDefault(name) is IPublisherOverlay { CoversScreen: true })
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     public void Init()
     {
     }

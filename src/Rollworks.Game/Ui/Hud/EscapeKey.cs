@@ -1,10 +1,15 @@
 using Rollworks.Engine.Input;
 using Rollworks.Engine.Scene;
+using Rollworks.Game.Core;
 using Rollworks.Game.Ui.Framework;
 
 namespace Rollworks.Game.Ui.Hud;
 
-/// <summary>Escape closes the window opened last, as its own close button would; the heads-up windows and the loading screen stay.</summary>
+/// <summary>
+/// Escape closes the window the player opened last, as its own close button would; with none open it
+/// deselects the floor or machine. The heads-up windows, the loading screen and the publisher's
+/// overlays stay, and while an advertisement covers the screen Escape waits for it.
+/// </summary>
 public sealed class EscapeKey : Component
 {
     /// <summary>The window Escape would close now, or null.</summary>
@@ -19,7 +24,7 @@ public sealed class EscapeKey : Component
                 continue;
             }
 
-            if (windows.allList.GetValueOrDefault(name) is { } window)
+            if (windows.allList.GetValueOrDefault(name) is { } window and not IPublisherOverlay)
             {
                 return window;
             }
@@ -28,11 +33,29 @@ public sealed class EscapeKey : Component
         return null;
     }
 
+    /// <summary>What one press of Escape does now.</summary>
+    public static void Press()
+    {
+        if (WindowMgr.Instance.IsScreenCovered)
+        {
+            return;
+        }
+
+        if (TopWindow() is { } window)
+        {
+            window.CloseWindow();
+        }
+        else
+        {
+            Send.SendMsg(SendType.HideFlashing, new MsgPayload(true, MsgValue.FromRef(null)));
+        }
+    }
+
     protected override void Update()
     {
         if (Input.IsKeyPressed(Key.Escape))
         {
-            TopWindow()?.CloseWindow();
+            Press();
         }
     }
 }
