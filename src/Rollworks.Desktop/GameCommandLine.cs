@@ -11,8 +11,10 @@ internal static class GameCommandLine
     // Keeps the shifted clock well inside the calendar's range.
     private const double MaxClockOffsetSeconds = 100 * 365.25 * 24 * 3600;
 
-    // Any finite frame time is allowed; this only keeps the value a finite float.
-    private const double MaxFrameTimeSeconds = float.MaxValue;
+    // Below a tenth of a millisecond a run makes no progress worth having; above a second the game's
+    // once-a-second clocks would drop time, and every frame's work stays bounded.
+    private const double MinFrameTimeSeconds = 0.0001;
+    private const double MaxFrameTimeSeconds = 1;
 
     public static RootCommand Create(Func<RunSettings, int> run)
     {
@@ -24,18 +26,20 @@ internal static class GameCommandLine
         {
             Description = "Stop after N frames through the normal quit path (saves, exit code 0).",
             HelpName = "N",
+            CustomParser = ParseFrames,
         };
         var dt = new Option<float>("--dt")
         {
-            Description = "Fixed frame time of a headless run in seconds.",
+            Description = "Fixed frame time of a headless run in seconds, from 0.0001 to 1 (default 1/60).",
             HelpName = "SECONDS",
             DefaultValueFactory = _ => HostOptions.DefaultFrameTime,
-            CustomParser = r => (float)ParseSeconds(r, double.Epsilon, MaxFrameTimeSeconds, "--dt must be more than 0 seconds."),
+            CustomParser = r => (float)ParseSeconds(r, MinFrameTimeSeconds, MaxFrameTimeSeconds, "--dt must be from 0.0001 to 1 second."),
         };
         var saveDir = new Option<string>("--save-dir")
         {
             Description = "Folder of prefs.db, logs/ and analytics.jsonl (default: $XDG_DATA_HOME/rollworks or ~/.local/share/rollworks).",
             HelpName = "DIR",
+            CustomParser = ParseFolder,
         };
         var screenshot = new Option<string>("--screenshot")
         {
@@ -58,14 +62,6 @@ internal static class GameCommandLine
             Description = "Open the engine gallery instead of the game: every widget kind, window animations and a small physics course.",
         };
 
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<long?>() is < 0)
-            {
-                r.AddError("--frames must be 0 or more.");
-            }
-        });
-
         var root = new RootCommand("Rollworks: a ball factory idle game.")
         {
             headless, frames, dt, saveDir, screenshot, script, clockOffset, gallery,
@@ -85,10 +81,41 @@ internal static class GameCommandLine
         return root;
     }
 
+    private static long? ParseFrames(ArgumentResult result)
+    {
+        var text = LastToken(result);
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value))
+        {
+            result.AddError(text.Length > 0 && text.TrimStart('-').All(char.IsAsciiDigit)
+                ? "--frames must be at most 9223372036854775807."
+                : $"'{text}' is not a whole number of frames.");
+        }
+        else if (value < 0)
+        {
+            result.AddError("--frames must be 0 or more.");
+        }
+
+        return value;
+    }
+
+    private static string? ParseFolder(ArgumentResult result)
+    {
+        var text = LastToken(result);
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            result.AddError("--save-dir must name a folder.");
+            return null;
+        }
+
+        return text;
+    }
+
+    private static string LastToken(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[^1].Value : string.Empty;
+
     // Numbers are read the same way whatever the machine's locale.
     private static double ParseSeconds(ArgumentResult result, double min, double max, string rangeError)
     {
-        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : string.Empty;
+        var text = LastToken(result);
         if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !double.IsFinite(value))
         {
             result.AddError($"'{text}' is not a number of seconds.");

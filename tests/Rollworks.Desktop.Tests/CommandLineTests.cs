@@ -85,16 +85,39 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--dt", "0", "--dt must be more than 0 seconds.")]
+    [InlineData("--dt", "0", "--dt must be from 0.0001 to 1 second.")]
+    [InlineData("--dt", "1e-300", "--dt must be from 0.0001 to 1 second.")]
+    [InlineData("--dt", "1e30", "--dt must be from 0.0001 to 1 second.")]
     [InlineData("--dt", "fast", "'fast' is not a number of seconds.")]
+    [InlineData("--dt", "NaN", "'NaN' is not a number of seconds.")]
     [InlineData("--frames", "-1", "--frames must be 0 or more.")]
+    [InlineData("--frames", "abc", "'abc' is not a whole number of frames.")]
+    [InlineData("--frames", "1.5", "'1.5' is not a whole number of frames.")]
+    [InlineData("--frames", "99999999999999999999", "--frames must be at most 9223372036854775807.")]
+    [InlineData("--save-dir", "", "--save-dir must name a folder.")]
     [InlineData("--clock-offset", "1e12", "--clock-offset must be within 100 years.")]
-    public void RejectsBadValuesWithAMessage(string option, string value, string message)
+    [InlineData("--clock-offset", "Infinity", "'Infinity' is not a number of seconds.")]
+    public void AnOptionTheGameCannotUseGivesItsMessageAndExitCode1(string option, string value, string message)
     {
-        var (code, output) = GameProcess.Run("--headless", "--save-dir", _saveDir, option, value);
+        // The other options are good ones, so that a run that accepted the bad value would end at once.
+        var args = new List<string> { "--headless" };
+        args.AddRange(option == "--save-dir" ? [] : ["--save-dir", _saveDir]);
+        args.AddRange(option == "--frames" ? [] : ["--frames", "1"]);
 
-        Assert.NotEqual(0, code);
+        var (code, output) = GameProcess.Run([.. args, option, value]);
+
+        Assert.Equal(1, code);
         Assert.Contains(message, output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HelpGivesTheRangeOfTheFrameTime()
+    {
+        var (code, output) = GameProcess.Run("--help");
+
+        Assert.Equal(0, code);
+        Assert.Contains("from 0.0001 to 1", output, StringComparison.Ordinal);
     }
 
     [Fact]
