@@ -145,12 +145,8 @@ public sealed class FactoryInfo
         SDKBundle.TrackCustomEvent("Facctory_Ball_Unlock", FactoryID, Level);
     }
 
-    /// <summary>Adds to the factory coin, times the running boosts.</summary>
-    public void AddCoin(double gain)
-    {
-        float m = BoostMgr.Instance.TotalMul;
-        Coin = m_coin + (m <= 0 ? 1 : m) * gain;
-    }
+    /// <summary>Adds to the factory coin; any boost is already in <paramref name="gain"/>.</summary>
+    public void AddCoin(double gain) => Coin = m_coin + gain;
 
     /// <summary>Moves the factory coin into cash.</summary>
     public void CollectCoin()
@@ -159,16 +155,20 @@ public sealed class FactoryInfo
         Coin = 0;
     }
 
-    /// <summary>The factory's reduced share of its income over the time away, with the boosts that were left.</summary>
+    /// <summary>
+    /// The factory's reduced share of its income over the time away, with the boosts that were left. The
+    /// income is taken before boosts: each boost counts once, for the seconds it had left.
+    /// </summary>
     public void OffTimeGain(long offTime)
     {
-        if (offTime <= 0 || FloorsPerSecondIncome <= 0)
+        double income = Amounts.Saturate(FloorDic.Values.Where(f => f.Level > 0).Sum(f => f.GetUnboostedSecondIncome()));
+        if (offTime <= 0 || income <= 0)
         {
             return;
         }
 
         var offline = OfflineMgr.Instance;
-        AddCoin(offline.CountBoostReward(FloorsPerSecondIncome, offTime) * offline.GetOffTimeRewardMul());
+        AddCoin(offline.CountBoostReward(income, offTime) * offline.GetOffTimeRewardMul());
     }
 
     public void SaveData() => LocalSave.SetAmount(GetSaveKey(FACTORY_COIN_KEY + FactoryID), m_coin);

@@ -160,7 +160,10 @@ public sealed partial class FloorInfo
     }
 
     /// <summary>The income per second that the factory and world totals and the offline earnings use.</summary>
-    public double GetPerSecondIncome()
+    public double GetPerSecondIncome() => Amounts.Saturate(GetUnboostedSecondIncome() * BoostMgr.Instance.GetTotalMul());
+
+    /// <summary>The income per second before boosts (the offline earnings weigh the boosts themselves).</summary>
+    public double GetUnboostedSecondIncome()
     {
         if (productTime == 0)
         {
@@ -168,7 +171,7 @@ public sealed partial class FloorInfo
         }
 
         float levelMul = 1f + 0.2f * (FactoryInfo?.Level ?? 0);
-        return Amounts.Saturate(gain / productTime * BoostMgr.Instance.GetTotalMul() * levelMul);
+        return Amounts.Saturate(gain / productTime * levelMul);
     }
 
     public double GetUnlockCost()

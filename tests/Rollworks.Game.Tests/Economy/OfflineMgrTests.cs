@@ -118,4 +118,26 @@ public sealed class OfflineMgrTests : EconomyTest
         CEOMgr.Instance.additionDic[CEOSkillType.AwayProfit] = 0.5f;
         Assert.Equal(0.15f, Offline.GetOffTimeRewardMul(), 6);
     }
+
+    [Theory]
+    [InlineData(null, 120)]
+    [InlineData(BoostType.Boost_x2, 240)]
+    [InlineData(BoostType.Boost_x10, 1_200)]
+    [InlineData(BoostType.Boost_x1000, 120_000)]
+    public void ABoostRunningTheWholeTimeAwayMultipliesTheFactoryShareOnce(BoostType? boost, double coin)
+    {
+        if (boost is { } type)
+        {
+            BoostMgr.Instance.AddTime(type, 3_600);
+        }
+
+        Offline.OnPause(true);
+        Send.SendMsg(SendType.SaveGame); // the quit path stamps the boost timers
+        Clock.Advance(TimeSpan.FromMinutes(10));
+
+        Offline.OnPause(false);
+
+        // 4 a second for the 300 s paid, a tenth of it to the factory, times the boost.
+        Assert.Equal(coin, Factories.GetFacotryInfoFromID(1)!.Coin);
+    }
 }
