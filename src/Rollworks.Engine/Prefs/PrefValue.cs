@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Rollworks.Engine.Prefs;
 
 /// <summary>The kinds a preference holds; the numbers are the "kind" column of prefs.db.</summary>
@@ -36,13 +38,19 @@ internal readonly record struct PrefValue(PrefKind Kind, int Int, float Float, s
         _ => Text,
     };
 
-    /// <summary>Reads a row back; null when the value does not fit its kind.</summary>
+    /// <summary>
+    /// Reads a row back. A value that does not fit its kind (edited by hand: digits typed as text under
+    /// an integer key, a number under a string key) is kept as text, for the reader to judge; null only
+    /// for a value of no kind at all (a blob).
+    /// </summary>
     public static PrefValue? FromColumn(long kind, object value) => ((PrefKind)kind, value) switch
     {
         (PrefKind.Int, long l) when l is >= int.MinValue and <= int.MaxValue => Of((int)l),
         (PrefKind.Float, double d) => Of((float)d),
         (PrefKind.Float, long l) => Of((float)l),
-        (PrefKind.String, string s) => Of(s),
+        (_, string s) => Of(s),
+        (_, long l) => Of(l.ToString(CultureInfo.InvariantCulture)),
+        (_, double d) => Of(d.ToString("R", CultureInfo.InvariantCulture)),
         _ => null,
     };
 }

@@ -243,7 +243,7 @@ internal sealed class PrefsDatabase : IDisposable
             }
             else
             {
-                Log.Warning($"Preference {key} holds a value that does not fit its kind {kind}; it reads as absent");
+                Log.Warning($"Preference {key} holds a value of no kind the store keeps (kind {kind}); it reads as absent");
             }
         }
 

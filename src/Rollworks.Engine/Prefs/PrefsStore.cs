@@ -88,6 +88,16 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
+    /// <summary>The kind of value <paramref name="key"/> holds; null when absent.</summary>
+    public PrefKind? KindOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_lock)
+        {
+            return _values.TryGetValue(key, out var value) ? value.Kind : null;
+        }
+    }
+
     public int GetInt(string key, int defaultValue) =>
         TryGet(key, PrefKind.Int, out var v) ? v.Int : defaultValue;
 

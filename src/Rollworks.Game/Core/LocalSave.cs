@@ -11,7 +11,7 @@ namespace Rollworks.Game.Core;
 /// the file within about a second; <see cref="SaveData"/> commits now. Encodings on top of the three
 /// stored kinds: booleans as 1/0, amounts and timestamps as decimal strings, dates as en-US text.
 /// </summary>
-public static class LocalSave
+public static partial class LocalSave
 {
     // Amounts are formatted when read or committed, not on every change of the balance.
     private static readonly Func<double, string> WholeDigitsFormat = WholeDigits;
@@ -96,41 +96,9 @@ public static class LocalSave
     /// </summary>
     public static void SetAmount(string key, double value) => Store.SetFormatted(key, value, WholeDigitsFormat);
 
-    /// <summary>
-    /// A stored amount read with <see cref="Util.TryDoubleParse"/>; "0" when absent. The game writes only
-    /// finite amounts, so anything else means a damaged store: "NaN" reads as 0, digits past the double
-    /// range as the largest amount, each with a log line.
-    /// </summary>
-    public static double GetAmount(string key)
-    {
-        string text = Store.GetString(key, "0");
-        Util.TryDoubleParse(text, out double value);
-        if (double.IsFinite(value))
-        {
-            return value;
-        }
-
-        double amount = Amounts.Saturate(value);
-        Log.Error($"{key} holds {text}, which is not a finite amount; reading {amount.ToString("0", CultureInfo.InvariantCulture)}");
-        return amount;
-    }
-
     /// <summary>A moment in Unix seconds, as a decimal string.</summary>
     public static void SetTimestamp(string key, long unixSeconds) =>
         Store.SetString(key, unixSeconds.ToString(CultureInfo.InvariantCulture));
-
-    /// <summary>A stored moment; 0 when absent, and 0 with a warning when not a whole number.</summary>
-    public static long GetTimestamp(string key)
-    {
-        string text = Store.GetString(key, "0");
-        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long value))
-        {
-            return value;
-        }
-
-        Log.Warning($"{key} '{text}' is not a whole number of seconds; reading 0");
-        return 0;
-    }
 
     /// <summary>A calendar date in its en-US text form ("12/18/2026 12:00:00 AM").</summary>
     public static void SetDate(string key, DateTime value) => Store.SetString(key, value.ToString(GameCulture.EnUs));

@@ -18,6 +18,8 @@ public sealed class TimeMgr : Singleton<TimeMgr>
     public const string COUNT_DAY_KEY = SaveKeys.CountDay;
     public const string LAST_DATE_TIME = SaveKeys.LastDateTime;
 
+    private const long SecondsPerDay = 86_400;
+
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     private int m_countMinute;
@@ -82,25 +84,33 @@ public sealed class TimeMgr : Singleton<TimeMgr>
 
     public static DateTime TimeSpanToDateTime(long span) => Epoch.AddSeconds(span);
 
+    /// <summary>
+    /// The latest a stored moment that has already happened may read (the time the game was left, a wait
+    /// started): a day ahead of the clock, for a clock set a little back since. Later is a moved clock.
+    /// </summary>
+    public static long LatestPastMoment => GetTimeStamp(true) + SecondsPerDay;
+
     public void Init()
     {
-        m_countDay = LocalSave.GetInt(COUNT_DAY_KEY, 0);
-        m_countMinute = LocalSave.GetInt(COUNT_MINUTE_KEY, 0);
-        if (LocalSave.TryGetDate(LAST_DATE_TIME, out var last))
+        m_countDay = LocalSave.GetInt(COUNT_DAY_KEY, 0, 0, int.MaxValue);
+        m_countMinute = LocalSave.GetInt(COUNT_MINUTE_KEY, 0, 0, int.MaxValue);
+        if (LocalSave.TryGetDate(LAST_DATE_TIME, out var last) && last <= Today.AddDays(1))
         {
             m_lastDateTime = last;
+            return;
         }
-        else
-        {
-            if (LocalSave.HasKey(LAST_DATE_TIME))
-            {
-                Log.Warning($"{LAST_DATE_TIME} '{LocalSave.GetString(LAST_DATE_TIME, string.Empty)}' is not a date; counting days from today");
-            }
 
-            // Stored at once: a day never written would default to the day of each start, and no later
-            // start would see the day change.
-            LastDateTime = Today;
+        if (LocalSave.HasKey(LAST_DATE_TIME))
+        {
+            // A day more than one ahead was stored while the clock was moved forward: waiting for it
+            // would freeze the daily reset, and rolling over now would reward the jump.
+            string problem = last == default ? "is not a date" : "is more than a day after today: the clock was moved";
+            Log.Warning($"{LAST_DATE_TIME} '{Util.Excerpt(LocalSave.GetString(LAST_DATE_TIME, string.Empty))}' {problem}; counting days from today");
         }
+
+        // Stored at once: a day never written would default to the day of each start, and no later
+        // start would see the day change.
+        LastDateTime = Today;
     }
 
     public void Clear()

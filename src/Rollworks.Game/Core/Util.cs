@@ -42,8 +42,23 @@ public static partial class Util
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentNullException)
         {
             value = 0;
-            Log.Error(str + " Error:" + e.Message);
+            Log.Error(Excerpt(str) + " Error:" + e.Message);
             return false;
         }
+    }
+
+    /// <summary>
+    /// The text as a log line quotes it: a damaged value may be megabytes long, so past 40 characters
+    /// only its start and its length.
+    /// </summary>
+    public static string Excerpt(string? text)
+    {
+        const int Shown = 40;
+        if (text is null || text.Length <= Shown)
+        {
+            return text ?? string.Empty;
+        }
+
+        return string.Create(CultureInfo.InvariantCulture, $"{text.AsSpan(0, Shown)}… ({text.Length} characters)");
     }
 }

@@ -18,7 +18,7 @@ public sealed class BoostInfo
     {
         refBoost = _refBoost;
         index = _refBoost.Index;
-        m_boostBackpack = LocalSave.GetInt(SaveKeys.BoostBackpack(index), 0);
+        m_boostBackpack = LocalSave.GetInt(SaveKeys.BoostBackpack(index), 0, 0, int.MaxValue);
     }
 
     /// <summary>Boosts of this row held in reserve; every change is stored and announced.</summary>

@@ -44,7 +44,7 @@ public sealed class BoostTimer
         }
 
         m_totalTime = LocalSave.GetTimestamp(SaveKeys.BoostTotalTime(_type));
-        m_lastTime = LocalSave.GetTimestamp(SaveKeys.BoostLastTime(_type));
+        m_lastTime = LocalSave.GetTimestamp(SaveKeys.BoostLastTime(_type), TimeMgr.LatestPastMoment);
         CountTime();
     }
 

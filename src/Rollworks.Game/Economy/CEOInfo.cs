@@ -8,6 +8,9 @@ public sealed class CEOInfo
 {
     public const string CEO_LV_KEY = "CEOLv_";
 
+    /// <summary>The top level.</summary>
+    public const int MaxLv = 5;
+
     public readonly RefCEO refCEO;
 
     /// <summary>The CEO's skills in table order; indexes the skill table lacks are left out.</summary>
@@ -18,7 +21,7 @@ public sealed class CEOInfo
     public CEOInfo(RefCEO _refCEO)
     {
         refCEO = _refCEO;
-        m_lv = LocalSave.GetInt(SaveKeys.CEOLv(_refCEO.Index), 0);
+        m_lv = LocalSave.GetInt(SaveKeys.CEOLv(_refCEO.Index), 0, 0, MaxLv);
         foreach (int index in _refCEO.SkillIndexes)
         {
             if (RefCEOSkill.GetRef(index) is { } skill)
@@ -44,7 +47,7 @@ public sealed class CEOInfo
 
     public bool CanUpgrade() => CurrencyMgr.Instance.Diamond >= GetCost();
 
-    public bool IsMax() => m_lv > 4;
+    public bool IsMax() => m_lv >= MaxLv;
 
     /// <summary>Raises the level, paying diamonds unless <paramref name="free"/>; refused when unaffordable and not free.</summary>
     public void Upgrade(bool free)
@@ -72,5 +75,5 @@ public sealed class CEOInfo
     public bool IsUnLock() => m_lv > 0;
 
     /// <summary>Hired, below the top level and unaffordable: the windows offer a level for an advertisement.</summary>
-    public bool CanFreeUpgradeCount() => m_lv >= 1 && m_lv <= 4 && !CanUpgrade();
+    public bool CanFreeUpgradeCount() => m_lv >= 1 && m_lv < MaxLv && !CanUpgrade();
 }

@@ -32,7 +32,8 @@ public sealed class CEOMgr : Singleton<CEOMgr>
 
     public void Init()
     {
-        m_hireCount = LocalSave.GetInt(HIRE_CEO_COUNT_KEY, 0);
+        // Each paid hire brings a CEO not hired before.
+        m_hireCount = LocalSave.GetInt(HIRE_CEO_COUNT_KEY, 0, 0, RefCEO.cacheMap.Count);
         InitList();
         InitMsg();
     }

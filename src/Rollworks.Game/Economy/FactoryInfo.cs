@@ -28,7 +28,7 @@ public sealed class FactoryInfo
         MachineSpeedMul = 1;
         FactoryID = _factoryID;
         Coin = LocalSave.GetAmount(GetSaveKey(FACTORY_COIN_KEY + FactoryID));
-        m_level = LocalSave.GetInt(GetSaveKey(Factory_LEVEL + FactoryID), 0);
+        m_level = LocalSave.GetInt(GetSaveKey(Factory_LEVEL + FactoryID), 0, 0, MaxLevel);
         InitFloorInfoDic(refFloorList);
         RefreshSecondIncome();
     }

@@ -97,10 +97,11 @@ public sealed partial class FactoryMgr : Singleton<FactoryMgr>
         GrayIcon = LocalAssetMgr.Load_UISprite("UI", "upgrade icon 2");
         UpgradeIcon = LocalAssetMgr.Load_UISprite("UI", "upgrade icon");
         ResetIcon = LocalAssetMgr.Load_UISprite("UI", "upgrade icon 3");
-        m_worldLv = LocalSave.GetInt(WORLD_LV_KEY, 0);
-        m_curFactoryID = LocalSave.GetInt(CURRENT_FACTORY_ID_KEY, 1);
-        m_curWorldID = LocalSave.GetInt(CUR_WORLD_ID_KEY, 100);
+        m_worldLv = LocalSave.GetInt(WORLD_LV_KEY, 0, 0, int.MaxValue);
+        m_curWorldID = LocalSave.GetId(CUR_WORLD_ID_KEY, 100, RefWorld.cacheMap.Keys);
         InitRefWorld();
+        int first = RefWorld?.StartFactory ?? 1;
+        m_curFactoryID = LocalSave.GetInt(CURRENT_FACTORY_ID_KEY, first, first, RefWorld?.EndFactory ?? FactoriesPerBlock * BlockCount);
         maxWorldID = RefWorld.cacheMap.Count > 0 ? RefWorld.cacheMap.Values.Last().Index : 0;
         InitDic();
         RefreshProfit();

@@ -269,9 +269,9 @@ public sealed partial class FloorInfo
     /// <summary>Reads the stored values and derives the state.</summary>
     public void InitData()
     {
-        m_level = LocalSave.GetInt(GetSaveKey(FLOOR_LEVEL), 0);
-        m_prestigeLv = LocalSave.GetInt(GetSaveKey(FLOOR_PRESTIGE_LEVEL), 0);
-        m_unlockTime = LocalSave.GetTimestamp(GetSaveKey(FLOOR_UNLOCK_TIME));
+        m_level = LocalSave.GetInt(GetSaveKey(FLOOR_LEVEL), 0, 0, FactoryInfo?.MaxFloorLevel ?? FactoryInfo.MAX_FLOOR_LEVEL);
+        m_prestigeLv = LocalSave.GetInt(GetSaveKey(FLOOR_PRESTIGE_LEVEL), 0, 0, GetFloorIndex());
+        m_unlockTime = LocalSave.GetTimestamp(GetSaveKey(FLOOR_UNLOCK_TIME), TimeMgr.LatestPastMoment);
         SetStepLevel();
         if (Level >= 1)
         {

@@ -9,6 +9,9 @@ public sealed class GradeMgr : Singleton<GradeMgr>
     public const int GradeMaxExp = 100;
     public const string GRADE = SaveKeys.Grade;
 
+    // The experience a grade needs must stay a 32-bit number.
+    private const int MaxGrade = (int.MaxValue - DefaultMaxExp) / GradeMaxExp;
+
     private int m_curGrade = 1;
     private int m_maxExp = 1 * GradeMaxExp + DefaultMaxExp;
     private int m_curExp;
@@ -50,7 +53,7 @@ public sealed class GradeMgr : Singleton<GradeMgr>
 
     public void Init()
     {
-        m_curGrade = LocalSave.GetInt(GRADE, 1);
+        m_curGrade = LocalSave.GetInt(GRADE, 1, 1, MaxGrade);
         MaxExpCalculation();
         m_curExp = 0;
     }

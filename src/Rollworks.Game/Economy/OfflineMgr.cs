@@ -37,7 +37,7 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
 
     public void Init()
     {
-        m_offlineDate = ReadOfflineDate();
+        m_offlineDate = LocalSave.GetTimestamp(OFFLINE_DATE_KEY, TimeMgr.LatestPastMoment);
         hasInit = true;
     }
 
@@ -139,18 +139,5 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
         }
 
         return Amounts.Saturate(reward);
-    }
-
-    // Only this manager writes the key; anything else there means the store was damaged.
-    private static long ReadOfflineDate()
-    {
-        string text = LocalSave.GetString(OFFLINE_DATE_KEY, "0");
-        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long value))
-        {
-            return value;
-        }
-
-        Log.Error(OFFLINE_DATE_KEY + " '" + text + "' is not a timestamp; measuring no time away");
-        return 0;
     }
 }

@@ -38,7 +38,7 @@ public sealed class ScoreMgr : Singleton<ScoreMgr>
         }
     }
 
-    public void Init() => m_bestScore = LocalSave.GetInt(TaskType.BestScore, 0);
+    public void Init() => m_bestScore = LocalSave.GetInt(TaskType.BestScore.ToString(), 0, 0, int.MaxValue);
 
     public void Clear()
     {

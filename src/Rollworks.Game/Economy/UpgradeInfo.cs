@@ -41,7 +41,7 @@ public sealed class UpgradeInfo
     private string LvKey => SaveKeys.UpgradeLv(refUpgrade.Index, m_facotryID);
 
     /// <summary>Reads the stored level (the current one when none is stored).</summary>
-    public void InitData() => m_Lv = LocalSave.GetInt(LvKey, m_Lv);
+    public void InitData() => m_Lv = LocalSave.GetInt(LvKey, m_Lv, 0, Math.Max(0, refUpgrade.Max));
 
     public void ResetAll() => InitData();
 

@@ -22,8 +22,8 @@ public sealed class AchievementData
     {
         achInfo = info;
         refAchievement = row;
-        m_curValue = LocalSave.GetInt(SaveKeys.AchievementCurValue(row.Index, info.FactoryID), 0);
-        m_state = (AchievementState)LocalSave.GetInt(SaveKeys.AchievementState(row.Index, info.FactoryID), (int)AchievementState.Doing);
+        m_curValue = LocalSave.GetInt(SaveKeys.AchievementCurValue(row.Index, info.FactoryID), 0, 0, int.MaxValue);
+        m_state = LocalSave.GetEnum(SaveKeys.AchievementState(row.Index, info.FactoryID), AchievementState.Doing);
     }
 
     public int CurValue

@@ -18,7 +18,7 @@ public sealed class MissionData
         Condition = condition;
         RewardValue = rewardValue;
         Desc = desc;
-        m_state = (MissionState)LocalSave.GetInt(SaveKeys.MissionState(missionId), (int)MissionState.Idle);
+        m_state = LocalSave.GetEnum(SaveKeys.MissionState(missionId), MissionState.Idle);
     }
 
     public int MissionId { get; }

@@ -100,7 +100,7 @@ public sealed class MissionInfo
 
     public void InitData()
     {
-        m_dataID = LocalSave.GetInt(SaveKeys.MissionDataId(MissionIndex), 0);
+        m_dataID = LocalSave.GetInt(SaveKeys.MissionDataId(MissionIndex), 0, 0, int.MaxValue);
         missionData = MissionMgr.Instance.GetMissionData(m_dataID);
     }
 
@@ -117,8 +117,8 @@ public sealed class MissionInfo
         }
 
         m_targetValue = LocalSave.GetAmount(SaveKeys.MissionTarget(MissionIndex));
-        m_reward = LocalSave.GetInt(SaveKeys.MissionReward(MissionIndex), 0);
-        m_type = (MissionType)LocalSave.GetInt(SaveKeys.MissionType(MissionIndex), (int)MissionType.Null);
+        m_reward = LocalSave.GetInt(SaveKeys.MissionReward(MissionIndex), 0, 0, int.MaxValue);
+        m_type = LocalSave.GetEnum(SaveKeys.MissionType(MissionIndex), MissionType.Null);
         m_curValue = LocalSave.GetAmount(SaveKeys.MissionCur(MissionIndex));
     }
 

@@ -14,7 +14,7 @@ public sealed class ShopMgr : Singleton<ShopMgr>
     /// <summary>The item in use; 0 = none.</summary>
     public int UseItemId
     {
-        get => LocalSave.GetInt(USE_ITEM_ID, 0);
+        get => LocalSave.GetInt(USE_ITEM_ID, 0, 0, int.MaxValue);
         set
         {
             LocalSave.SetInt(USE_ITEM_ID, value);

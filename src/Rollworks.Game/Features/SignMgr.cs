@@ -23,7 +23,7 @@ public sealed class SignMgr : Singleton<SignMgr>
     /// <summary>Days signed so far; also the counter of the sign-in task.</summary>
     public int SignDay
     {
-        get => LocalSave.GetInt(SaveKeys.SignInDay, 0);
+        get => LocalSave.GetInt(SaveKeys.SignInDay, 0, 0, int.MaxValue);
         set
         {
             LocalSave.SetInt(SaveKeys.SignInDay, value);

@@ -36,7 +36,7 @@ public sealed class TaskInfo
     public void Refresh()
     {
         taskState = LocalSave.GetBool(SaveKeys.TaskComplete(refTask.TaskId), false) ? TaskState.Complete : TaskState.Doing;
-        CurValue = LocalSave.GetInt(SaveKeys.TaskValue(refTask.TaskType), 0);
+        CurValue = LocalSave.GetInt(SaveKeys.TaskValue(refTask.TaskType), 0, 0, int.MaxValue);
     }
 
     public void CompleteTask()

@@ -26,7 +26,7 @@ public sealed class TipGuideInfo : TipInfo
         Init(TipType.Guide);
         tipGuide = owner;
         refTipGuide = row;
-        m_showCount = LocalSave.GetInt(GetSaveKey(TIP_GUIDE_KEY, row.Index), 0);
+        m_showCount = LocalSave.GetInt(GetSaveKey(TIP_GUIDE_KEY, row.Index), 0, 0, int.MaxValue);
         m_isShow = LocalSave.GetBool(GetSaveKey(SHOW_TIP_GUIDE_KEY, row.Index), true);
         canUse = false;
         curTime = row.Time;

@@ -84,7 +84,7 @@ public sealed class MyAdManager : SingletonComponent<MyAdManager>
     public void Init()
     {
         ResetState();
-        m_LastRemoveADTime = LocalSave.GetTimestamp(LAST_REMOVE_AD_TIME_KEY);
+        m_LastRemoveADTime = LocalSave.GetTimestamp(LAST_REMOVE_AD_TIME_KEY, TimeMgr.LatestPastMoment);
         m_RemoveADTime = LocalSave.GetTimestamp(REMOVE_AD_TIME_KEY);
         m_isRemoveAD = LocalSave.GetInt(REMOVE_AD_KEY, 0);
         removeADType = ReadRemoveType(m_isRemoveAD);
@@ -147,7 +147,7 @@ public sealed class MyAdManager : SingletonComponent<MyAdManager>
     public static bool IsMaxRewardPlusCount(AdType adType) =>
         limitRewardADDic.TryGetValue(adType, out int max) && GetRewardPlusCount(adType) >= max;
 
-    public static int GetRewardPlusCount(AdType adType) => LocalSave.GetInt(SaveKeys.RewardPlus(adType), 0);
+    public static int GetRewardPlusCount(AdType adType) => LocalSave.GetInt(SaveKeys.RewardPlus(adType), 0, 0, int.MaxValue);
 
     /// <summary>The daily cap; 0 for the types without one.</summary>
     public static int GetMaxLimitCount(AdType adType) => limitRewardADDic.GetValueOrDefault(adType);

@@ -242,17 +242,18 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void ARowThatDoesNotFitItsKindReadsAsAbsent()
+    public void ARowThatDoesNotFitItsKindIsKeptAsText()
     {
         Open().Dispose();
-        Execute("INSERT INTO prefs(key, kind, value) VALUES ('Grade', 0, 'not a number'), ('OpenSound', 0, 1)");
+        Execute("INSERT INTO prefs(key, kind, value) VALUES ('Grade', 0, '7'), ('OpenSound', 0, 1), ('Gold', 2, 500), ('Big', 0, 5000000000)");
 
-        using var log = Log.Capture();
         using var store = Open();
 
-        Assert.Equal(1, store.GetInt("Grade", 1));
+        Assert.Equal((PrefKind.String, "7"), (store.KindOf("Grade"), store.GetString("Grade", "")));
         Assert.Equal(1, store.GetInt("OpenSound", 0));
-        Assert.True(log.Contains("Preference Grade holds a value that does not fit its kind 0"));
+        Assert.Equal("500", store.GetString("Gold", ""));
+        Assert.Equal("5000000000", store.GetString("Big", ""));
+        Assert.Null(store.KindOf("absent"));
     }
 
     private static void Apply(PrefsStore store, Dictionary<string, PrefValue> model, PrefOp op)

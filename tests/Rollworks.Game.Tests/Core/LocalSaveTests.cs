@@ -115,12 +115,12 @@ public sealed class LocalSaveTests : GameTest
     [Theory]
     [InlineData(1.5e21, "1500000000000000000000", 1.5e21)]
     [InlineData(2.5, "3", 3)]
-    [InlineData(-2.5, "-3", -3)]
+    [InlineData(-2.5, "-3", 0)] // written as given; no amount reads negative
     [InlineData(999_999_999_999_999, "999999999999999", 999_999_999_999_999)]
     [InlineData(9_007_199_254_740_993, "9007199254740992", 9_007_199_254_740_992)]
     [InlineData(123_456_789_012_345_678, "123456789012345680", 123_456_789_012_345_680)]
-    [InlineData(-1.2345678901234566e40, "-12345678901234566000000000000000000000000", -1.2345678901234566e40)]
-    public void AmountsAreWholeNumbersInPlainDigitsThatReadBackUnchanged(double amount, string stored, double readBack)
+    [InlineData(-1.2345678901234566e40, "-12345678901234566000000000000000000000000", 0)]
+    public void AmountsAreWholeNumbersInPlainDigitsThatReadBackUnchangedWhenNotNegative(double amount, string stored, double readBack)
     {
         LocalSave.SetAmount(SaveKeys.Gold, amount);
 
@@ -136,7 +136,7 @@ public sealed class LocalSaveTests : GameTest
             string stored = LocalSave.GetString(SaveKeys.Gold, string.Empty);
 
             Assert.Matches("^-?[0-9]+$", stored);
-            Assert.Equal(Math.Round(amount, MidpointRounding.AwayFromZero), LocalSave.GetAmount(SaveKeys.Gold));
+            Assert.Equal(Math.Max(0, Math.Round(amount, MidpointRounding.AwayFromZero)), LocalSave.GetAmount(SaveKeys.Gold));
         }, threads: 1); // one store key for every sample
 
     [Fact]

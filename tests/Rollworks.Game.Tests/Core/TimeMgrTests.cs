@@ -130,20 +130,44 @@ public sealed class TimeMgrTests : GameTest
     }
 
     [Fact]
-    public void AClockMovedBackWaitsUntilTheStoredDayPasses()
+    public void AClockMovedBackADayWaitsUntilTheStoredDayPasses()
     {
         PinLocal(new DateTime(2026, 12, 18, 8, 0, 0));
-        LocalSave.SetDate("LAST_DATE_TIME", new DateTime(2026, 12, 20));
+        LocalSave.SetDate("LAST_DATE_TIME", new DateTime(2026, 12, 19));
         TimeMgr.Instance.Init();
         using var log = Log.Capture();
 
         Assert.False(TimeMgr.Instance.CheckDayInterval());
-        Assert.Equal("64:00:00", TimeMgr.Instance.GetNexDayIntervalDes());
+        Assert.Equal("40:00:00", TimeMgr.Instance.GetNexDayIntervalDes());
         Assert.Equal(
-            ["LAST_DATE_TIME 12/20/2026 is after today 12/18/2026: the clock was moved back; the daily reset waits until that day has passed"],
+            ["LAST_DATE_TIME 12/19/2026 is after today 12/18/2026: the clock was moved back; the daily reset waits until that day has passed"],
             log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text));
 
-        Clock.Advance(TimeSpan.FromDays(3));
+        Clock.Advance(TimeSpan.FromDays(2));
+        Assert.True(TimeMgr.Instance.CheckDayInterval());
+        Assert.Equal(1, _dailies);
+    }
+
+    [Theory]
+    [InlineData("12/20/2026 12:00:00 AM")]
+    [InlineData("12/18/2036 12:00:00 AM")]
+    [InlineData("12/31/9999 11:59:59 PM")]
+    public void ADayStoredMoreThanADayAheadIsAMovedClockThatNeitherRewardsNorBlocksTheDailyReset(string stored)
+    {
+        PinLocal(new DateTime(2026, 12, 18, 8, 0, 0));
+        LocalSave.SetString("LAST_DATE_TIME", stored);
+        using var log = Log.Capture();
+
+        TimeMgr.Instance.Init();
+
+        Assert.Equal(
+            [$"LAST_DATE_TIME '{stored}' is more than a day after today: the clock was moved; counting days from today"],
+            log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text));
+        Assert.Equal("12/18/2026 12:00:00 AM", LocalSave.GetString("LAST_DATE_TIME", ""));
+        Assert.False(TimeMgr.Instance.CheckDayInterval());
+        Assert.Equal("16:00:00", TimeMgr.Instance.GetNexDayIntervalDes());
+
+        Clock.Advance(TimeSpan.FromDays(1));
         Assert.True(TimeMgr.Instance.CheckDayInterval());
         Assert.Equal(1, _dailies);
     }

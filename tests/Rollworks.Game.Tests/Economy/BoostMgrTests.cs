@@ -182,7 +182,7 @@ public sealed class BoostMgrTests : RefDataFixture
 
         BoostMgr.Instance.Init();
 
-        Assert.True(log.Contains("BoostTotalTime_Boost_x2 'tomorrow' is not a whole number"));
+        Assert.True(log.Contains("BoostTotalTime_Boost_x2 holds 'tomorrow', not a whole number of seconds; reading 0 and storing that"));
         Assert.False(Timer(BoostType.Boost_x2).inUse);
         Assert.Equal((1f, "boost_x10", 1f), (Timer(BoostType.Boost_x4).multiple, Timer(BoostType.Boost_x10).iconStr, BoostMgr.Instance.GetTotalMul()));
     }

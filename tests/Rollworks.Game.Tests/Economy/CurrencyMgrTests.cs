@@ -22,7 +22,6 @@ public sealed class CurrencyMgrTests : GameTest
     [Theory]
     [InlineData(2.5, 2, "2")]
     [InlineData(3.5, 4, "4")]
-    [InlineData(-2.5, -2, "-2")]
     [InlineData(1.5e40, 1.5e40, "15000000000000000000000000000000000000000")]
     public void BalancesAreWholeNumbersRoundedHalfToEvenAndStoredAsTheyAre(double set, double balance, string stored)
     {
@@ -109,8 +108,8 @@ public sealed class CurrencyMgrTests : GameTest
     [InlineData("NaN", 0)]
     [InlineData("lots", 0)]
     [InlineData("1e400", Amounts.Max)]
-    [InlineData("-1e400", -Amounts.Max)]
-    public void AStoredBalanceThatIsNotAFiniteNumberReadsFiniteWithALogLine(string stored, double balance)
+    [InlineData("-1e400", 0)]
+    public void AStoredBalanceThatIsNotAFiniteNumberReadsFiniteWithALogLineNamingTheKey(string stored, double balance)
     {
         LocalSave.SetString("Gold", stored);
         using var log = Log.Capture();
@@ -118,7 +117,7 @@ public sealed class CurrencyMgrTests : GameTest
         CurrencyMgr.Instance.Init();
 
         Assert.Equal(balance, Currency.Gold);
-        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Single(log.Lines, l => l.Text.StartsWith("Gold holds '" + stored + "'", StringComparison.Ordinal));
     }
 
     [Fact]

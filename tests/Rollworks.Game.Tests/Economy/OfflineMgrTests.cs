@@ -89,7 +89,7 @@ public sealed class OfflineMgrTests : EconomyTest
         Offline.Init();
 
         Assert.Equal(0, Offline.CountOffTime());
-        Assert.True(log.Contains("OfflineDate 'yesterday' is not a timestamp; measuring no time away"));
+        Assert.True(log.Contains("OfflineDate holds 'yesterday', not a whole number of seconds; reading 0 and storing that"));
     }
 
     public static TheoryData<long, float[], long[], double> BoostedAbsences => new()

@@ -274,7 +274,7 @@ public sealed class MyAdManagerTests : GameTest
 
     [Theory]
     [InlineData("REMOVE_AD_KEY", "7", "REMOVE_AD_KEY 7 is no removal state")]
-    [InlineData("Remove_AD_Time", "soon", "Remove_AD_Time 'soon' is not a whole number")]
+    [InlineData("Remove_AD_Time", "soon", "Remove_AD_Time holds 'soon', not a whole number of seconds; reading 0")]
     public void ADamagedStoredValueIsLoggedAndLeavesAdvertisementsOn(string key, string stored, string logged)
     {
         if (key == "REMOVE_AD_KEY")

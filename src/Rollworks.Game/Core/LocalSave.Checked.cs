@@ -1,0 +1,150 @@
+using System.Globalization;
+using Rollworks.Engine.Diagnostics;
+using Rollworks.Engine.Prefs;
+using Rollworks.Game.Economy;
+
+namespace Rollworks.Game.Core;
+
+/// <summary>
+/// Reads that check a stored value against what its owner can hold. The game writes only sound values,
+/// so anything else was edited in or damaged: it is logged once with its key and the start of what is
+/// stored, read as the nearest sound value, and written back corrected so the next start reads it clean.
+/// A number stored under another kind than its key's (an integer key holding text) reads as that number.
+/// </summary>
+public static partial class LocalSave
+{
+    /// <summary>Latest moment a timestamp may hold: the end of the calendar the clock can show.</summary>
+    public static readonly long MaxTimestamp = TimeMgr.GetTimeStamp(DateTime.MaxValue.AddDays(-2), true);
+
+    /// <summary>An integer within <paramref name="min"/>..<paramref name="max"/>; <paramref name="defaultValue"/> when absent or not a number.</summary>
+    public static int GetInt(string key, int defaultValue, int min, int max)
+    {
+        if (Store.KindOf(key) is not { } kind)
+        {
+            return defaultValue;
+        }
+
+        if (!TryReadNumber(key, kind, out double number, out string text))
+        {
+            return Correct(key, text, "not a number", defaultValue, SetInt);
+        }
+
+        int value = (int)Math.Clamp(Math.Round(number, MidpointRounding.ToEven), min, max);
+        if (value != number)
+        {
+            return Correct(key, text, $"outside {min}..{max}", value, SetInt);
+        }
+
+        return kind == PrefKind.Int ? value : Correct(key, text, "a whole number stored as " + kind, value, SetInt);
+    }
+
+    /// <summary>
+    /// A record key of a table: one that <paramref name="ids"/> holds, else the nearest that it holds
+    /// (<paramref name="defaultValue"/> when absent, or when the table is empty).
+    /// </summary>
+    public static int GetId(string key, int defaultValue, IReadOnlyCollection<int> ids)
+    {
+        int stored = GetInt(key, defaultValue, int.MinValue, int.MaxValue);
+        if (!Store.HasKey(key) || ids.Count == 0 || ids.Contains(stored))
+        {
+            return stored;
+        }
+
+        int nearest = ids.MinBy(id => Math.Abs((long)id - stored));
+        return Correct(key, stored.ToString(CultureInfo.InvariantCulture), "not in the table", nearest, SetInt);
+    }
+
+    /// <summary>An index of an enum's members; <paramref name="defaultValue"/> for anything else.</summary>
+    public static TEnum GetEnum<TEnum>(string key, TEnum defaultValue)
+        where TEnum : struct, Enum
+    {
+        int stored = GetInt(key, Convert.ToInt32(defaultValue, CultureInfo.InvariantCulture), int.MinValue, int.MaxValue);
+        var value = (TEnum)Enum.ToObject(typeof(TEnum), stored);
+        if (Enum.IsDefined(value))
+        {
+            return value;
+        }
+
+        return Correct(key, stored.ToString(CultureInfo.InvariantCulture), "not a " + typeof(TEnum).Name, defaultValue, (k, v) => SetInt(k, Convert.ToInt32(v, CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>
+    /// A stored amount (cash, diamonds, factory coin, mission values), read with <see cref="Util.TryDoubleParse"/>;
+    /// 0 when absent. Amounts are finite and never negative: text that is no number, NaN or a negative
+    /// amount reads as 0, digits past the double range as the largest amount.
+    /// </summary>
+    public static double GetAmount(string key)
+    {
+        if (Store.KindOf(key) is not { } kind)
+        {
+            return 0;
+        }
+
+        string text = kind == PrefKind.String ? Store.GetString(key, "0") : NumberText(key, kind);
+        if (!Util.TryDoubleParse(text, out double value) || double.IsNaN(value))
+        {
+            return Correct(key, text, "not an amount", 0d, SetAmount);
+        }
+
+        double amount = Math.Max(0, Amounts.Saturate(value));
+        if (amount != value)
+        {
+            return Correct(key, text, "not a finite amount of 0 or more", amount, SetAmount);
+        }
+
+        return kind == PrefKind.String ? amount : Correct(key, text, "an amount stored as " + kind, amount, SetAmount);
+    }
+
+    /// <summary>A stored moment in Unix seconds, 0 (absent) up to the calendar's end.</summary>
+    public static long GetTimestamp(string key) => GetTimestamp(key, MaxTimestamp);
+
+    /// <summary>
+    /// A stored moment in Unix seconds, 0 when absent, within 0..<paramref name="latest"/>: a moment
+    /// that cannot lie ahead of the clock (the time the game was left) passes the clock's time plus a
+    /// day. Not a whole number reads as 0; beyond the range, the nearest end.
+    /// </summary>
+    public static long GetTimestamp(string key, long latest)
+    {
+        if (Store.KindOf(key) is not { } kind)
+        {
+            return 0;
+        }
+
+        string text = kind == PrefKind.String ? Store.GetString(key, "0") : NumberText(key, kind);
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value))
+        {
+            return Correct(key, text, "not a whole number of seconds", 0L, SetTimestamp);
+        }
+
+        long moment = Math.Clamp(value, 0, latest);
+        if (moment != value)
+        {
+            return Correct(key, text, "outside 0.." + latest.ToString(CultureInfo.InvariantCulture), moment, SetTimestamp);
+        }
+
+        return kind == PrefKind.String ? moment : Correct(key, text, "a moment stored as " + kind, moment, SetTimestamp);
+    }
+
+    private static bool TryReadNumber(string key, PrefKind kind, out double number, out string text)
+    {
+        text = kind == PrefKind.String ? Store.GetString(key, string.Empty) : NumberText(key, kind);
+        number = kind switch
+        {
+            PrefKind.Int => Store.GetInt(key, 0),
+            PrefKind.Float => Store.GetFloat(key, 0),
+            _ => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double parsed) ? parsed : double.NaN,
+        };
+        return !double.IsNaN(number);
+    }
+
+    private static string NumberText(string key, PrefKind kind) => kind == PrefKind.Int
+        ? Store.GetInt(key, 0).ToString(CultureInfo.InvariantCulture)
+        : Store.GetFloat(key, 0).ToString("R", CultureInfo.InvariantCulture);
+
+    private static T Correct<T>(string key, string text, string problem, T value, Action<string, T> write)
+    {
+        Log.Warning($"{key} holds '{Util.Excerpt(text)}', {problem}; reading {Convert.ToString(value, CultureInfo.InvariantCulture)} and storing that");
+        write(key, value);
+        return value;
+    }
+}
