@@ -102,6 +102,9 @@ public sealed class Animator : Component, ISwapListMember
         _playVersion++;
     }
 
+    /// <summary>Times a looping clip may wrap in one frame, each wrap firing its events.</summary>
+    public const int MaxLoopsPerAdvance = 64;
+
     int ISwapListMember.SlotIndex { get; set; } = -1;
 
     internal static void AdvanceAll()
@@ -122,7 +125,7 @@ public sealed class Animator : Component, ISwapListMember
         }
 
         float step = deltaTime * Speed;
-        if (!(step > 0f))
+        if (!(step > 0f) || !float.IsFinite(step))
         {
             return;
         }
@@ -130,8 +133,18 @@ public sealed class Animator : Component, ISwapListMember
         int version = _playVersion;
         float from = Time;
         float to = from + step;
+        int loops = 0;
         while (to >= clip.Length)
         {
+            // A long frame or a huge speed would wrap (and fire the clip's events) without end, and past
+            // float precision "to -= Length" stops shrinking: whole loops beyond the bound are dropped.
+            if (loops++ == MaxLoopsPerAdvance)
+            {
+                to %= clip.Length;
+                from = 0f;
+                break;
+            }
+
             if (!RaiseEvents(clip, from, clip.Length, version))
             {
                 return;

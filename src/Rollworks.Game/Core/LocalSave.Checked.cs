@@ -81,7 +81,10 @@ public static partial class LocalSave
         }
 
         string text = kind == PrefKind.String ? Store.GetString(key, "0") : NumberText(key, kind);
-        if (!Util.TryDoubleParse(text, out double value) || double.IsNaN(value))
+        // The culture writes infinity as a sign, not as "Infinity": the word reads as what it says.
+        if ((!Util.TryDoubleParse(text, out double value)
+                && !double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value))
+            || double.IsNaN(value))
         {
             return Correct(key, text, "not an amount", 0d, SetAmount);
         }
@@ -111,13 +114,14 @@ public static partial class LocalSave
         }
 
         string text = kind == PrefKind.String ? Store.GetString(key, "0") : NumberText(key, kind);
-        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value))
+        // Digits past the 64-bit range still say which end they are beyond.
+        if (!double.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out double value))
         {
             return Correct(key, text, "not a whole number of seconds", 0L, SetTimestamp);
         }
 
-        long moment = Math.Clamp(value, 0, latest);
-        if (moment != value)
+        long moment = (long)Math.Clamp(value, 0, latest);
+        if (moment != value || !long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
         {
             return Correct(key, text, "outside 0.." + latest.ToString(CultureInfo.InvariantCulture), moment, SetTimestamp);
         }

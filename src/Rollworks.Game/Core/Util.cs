@@ -42,7 +42,8 @@ public static partial class Util
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentNullException)
         {
             value = 0;
-            Log.Error(Excerpt(str) + " Error:" + e.Message);
+            // The failure's text quotes the input whole: quote only its start there too.
+            Log.Error(Excerpt(str) + " Error:" + (str is { Length: > 0 } ? e.Message.Replace(str, Excerpt(str), StringComparison.Ordinal) : e.Message));
             return false;
         }
     }

@@ -55,6 +55,21 @@ public sealed class AnimatorTests
         Assert.Equal(expected, listener.Events.Count);
     }
 
+    [Theory]
+    [InlineData(1e10f, 1f)]
+    [InlineData(1f / 60, 2.147483647e9f)] // a machine speed from a level far past its top
+    [InlineData(1f / 60, float.PositiveInfinity)]
+    public void AFrameCoveringCountlessPassesEndsAfterABoundedNumberOfThem(float frame, float speed)
+    {
+        var (animator, listener) = Machine(1f, 0.3f);
+        animator.Speed = speed;
+
+        EngineLoop.RunFrame(frame);
+
+        Assert.InRange(listener.Events.Count, 0, Animator.MaxLoopsPerAdvance + 1);
+        Assert.InRange(animator.Time, 0f, 1f);
+    }
+
     [Fact]
     public void EventsReachTheCallbackAndEveryListenerOnTheObjectInTimeOrder()
     {
