@@ -54,7 +54,7 @@ public sealed class ToolMgr : Singleton<ToolMgr>
         }
 
         double limit = Math.Pow(10, unitCount);
-        if (num < limit)
+        if (num < limit || LastUnit < 1)
         {
             return num.ToString(getFloat ? "#0.0" : "#0", Invariant);
         }
@@ -65,7 +65,7 @@ public sealed class ToolMgr : Singleton<ToolMgr>
             num /= 1000;
             c++;
         }
-        while (num >= limit);
+        while (num >= limit && c < LastUnit);
 
         string pattern = num < 100 ? "#0.00" : (int)((num - Math.Truncate(num)) * 10) > 0 ? "#0.0" : "#0";
         string s = num.ToString(pattern, Invariant);
@@ -87,7 +87,7 @@ public sealed class ToolMgr : Singleton<ToolMgr>
 
         double limit = Math.Pow(10, unitCount);
         int c = 0;
-        while (num >= limit)
+        while (num >= limit && c < LastUnit)
         {
             num /= 1000;
             c++;
@@ -95,6 +95,9 @@ public sealed class ToolMgr : Singleton<ToolMgr>
 
         return num.ToString("0", Invariant) + GetUnit(c);
     }
+
+    // Thousands are divided out only while a suffix says so: without the unit table, in plain digits.
+    private static int LastUnit => RefUnits.cacheMap.Count - 1;
 
     /// <summary>
     /// Suffix number <paramref name="Units"/> (1 = thousands): the unit record with key Units - 1, while

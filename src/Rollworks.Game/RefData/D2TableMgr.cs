@@ -82,6 +82,11 @@ public static class D2TableMgr
             {
                 LoadGenericLineBySelf(_table, row, rowNumber);
             }
+            catch (BadRowException e)
+            {
+                Log.Error(e.Message);
+                Log.Error(Format("{0}表第{1}行解析错误 字段填写错误或是枚举不存在或是存在空行", name, rowNumber));
+            }
             catch (Exception e)
             {
                 Log.Error(e.Message, e);
@@ -92,6 +97,11 @@ public static class D2TableMgr
         }
 
         Log.Info(Format("LoadTable:<{0}> end !!! cnt:{1}", name, _table.Count));
+        if (_table.Count == 0)
+        {
+            Log.Error(Format("Table {0} has no records: what it holds is missing from the game", name));
+        }
+
         return true;
     }
 
@@ -110,6 +120,11 @@ public static class D2TableMgr
         finally
         {
             RefBase.ClearLineValue();
+        }
+
+        if (record.HasBadCell)
+        {
+            throw new BadRowException(Format("Row {0} of table {1} has a cell that does not fit its column; the row is left out", _line, TableName<TValue>()));
         }
 
         _table[key] = record;
@@ -141,4 +156,7 @@ public static class D2TableMgr
 
     private static string Format(string format, params object[] args) =>
         string.Format(CultureInfo.InvariantCulture, format, args);
+
+    // A row the readers have already reported cell by cell: no stack trace is worth logging.
+    private sealed class BadRowException(string message) : FormatException(message);
 }

@@ -20,6 +20,6 @@ public sealed class RefCEOSkill : RefRecord<RefCEOSkill>
         Index = GetInt("Index");
         CEOSkillType = GetEnum<CEOSkillType>("CEOSkillType");
         Desc = GetString("Desc");
-        Add = GetFloat("Add");
+        Add = GetFloat("Add", signed: true); // price and wait cuts are negative
     }
 }

@@ -36,7 +36,7 @@ public sealed class ToolMgrTests : GameTest
     [InlineData(12.34, true, 3, "12.3")]
     [InlineData(999999, false, 6, "999999")]
     [InlineData(1500000, false, 6, "1500K")]
-    [InlineData(2.5e9, false, 3, "2.5")] // the third suffix is the table's last record: never shown
+    [InlineData(2.5e9, false, 3, "2500M")] // the table's last record is never shown: no division without a suffix
     [InlineData(double.PositiveInfinity, false, 3, "Infinity")]
     public void ACNumShortensWithUnitSuffixes(double num, bool getFloat, int unitCount, string expected) =>
         Assert.Equal(expected, ToolMgr.ACNum(num, getFloat, unitCount));

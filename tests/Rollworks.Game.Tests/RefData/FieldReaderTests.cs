@@ -8,44 +8,32 @@ public sealed class FieldReaderTests : RefDataFixture
 {
     private const string Columns = "Id\tNum\tRate\tFlag\tKind\tText";
 
-    public static TheoryData<string, string, object, string?> Cells => new()
+    public static TheoryData<string, string, object> Cells => new()
     {
-        { "Num", "12", 12, null },
-        { "Num", "07", 7, null },
-        { "Num", "-3", -3, null },
-        { "Num", "2.5", 0, null },
-        { "Num", "many", 0, null },
-        { "Num", "", 0, null },
-        { "Rate", "2.5", 2.5f, null },
-        { "Rate", "1e3", 1000f, null },
-        { "Rate", "fast", 0f, null },
-        { "Rate", "NaN", 0f, null },
-        { "Rate", "-Infinity", 0f, null },
-        { "Rate", "1e39", 0f, null },
-        { "Rate", "", 0f, null },
-        { "Flag", "True", true, null },
-        { "Flag", "FALSE", false, null },
-        { "Flag", "true", true, null },
-        { "Flag", "", false, null },
-        { "Flag", "yes", false, "表\"RefProbe\"：第3行第Flag列数据填写错误: yes" },
-        { "Flag", "1", false, "表\"RefProbe\"：第3行第Flag列数据填写错误: 1" },
-        { "Kind", "Boost_x10", BoostType.Boost_x10, null },
-        { "Kind", "boost_x4", BoostType.Boost_x4, null },
-        { "Kind", "BOOST_X1000", BoostType.Boost_x1000, null },
-        { "Kind", "", BoostType.Boost_x2, null },
-        { "Kind", "Boost_x3", BoostType.Boost_x2, "字段名Kind:填写错误 BoostType枚举不存在Boost_x3这个值, 将返回一个默认值" },
-        { "Kind", "3", BoostType.Boost_x2, "字段名Kind:填写错误 BoostType枚举不存在3这个值, 将返回一个默认值" },
-        { "Text", " spaced words ", "spaced words", null },
+        { "Num", "12", 12 },
+        { "Num", "07", 7 },
+        { "Num", "", 0 },
+        { "Rate", "2.5", 2.5f },
+        { "Rate", "1e3", 1000f },
+        { "Rate", "", 0f },
+        { "Flag", "True", true },
+        { "Flag", "FALSE", false },
+        { "Flag", "true", true },
+        { "Flag", "", false },
+        { "Kind", "Boost_x10", BoostType.Boost_x10 },
+        { "Kind", "boost_x4", BoostType.Boost_x4 },
+        { "Kind", "BOOST_X1000", BoostType.Boost_x1000 },
+        { "Kind", "", BoostType.Boost_x2 },
+        { "Text", " spaced words ", "spaced words" },
     };
 
     [Theory]
     [MemberData(nameof(Cells))]
-    public void ReadsOneCell(string column, string cell, object expected, string? expectedError)
+    public void ReadsOneCell(string column, string cell, object expected)
     {
-        var cells = Columns.Split('\t').Select(c => c == column ? cell : c == "Id" ? "1" : "");
         using var log = Log.Capture();
 
-        Load<RefProbe>(Table(Columns, string.Join('\t', cells)));
+        Load<RefProbe>(Table(Columns, Row(column, cell)));
 
         var probe = RefProbe.cacheMap[1];
         object actual = column switch
@@ -57,7 +45,47 @@ public sealed class FieldReaderTests : RefDataFixture
             _ => probe.Text,
         };
         Assert.Equal(expected, actual);
-        Assert.Equal(expectedError is null ? [] : [expectedError], log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    public static TheoryData<string, string, string> BadCells => new()
+    {
+        { "Num", "-3", "表\"RefProbe\"：第3行第Num列数据填写错误: -3" },
+        { "Num", "2.5", "表\"RefProbe\"：第3行第Num列数据填写错误: 2.5" },
+        { "Num", "many", "表\"RefProbe\"：第3行第Num列数据填写错误: many" },
+        { "Num", "99999999999", "表\"RefProbe\"：第3行第Num列数据填写错误: 99999999999" },
+        { "Rate", "fast", "表\"RefProbe\"：第3行第Rate列数据填写错误: fast" },
+        { "Rate", "NaN", "表\"RefProbe\"：第3行第Rate列数据填写错误: NaN" },
+        { "Rate", "-Infinity", "表\"RefProbe\"：第3行第Rate列数据填写错误: -Infinity" },
+        { "Rate", "1e39", "表\"RefProbe\"：第3行第Rate列数据填写错误: 1e39" },
+        { "Rate", "-0.5", "表\"RefProbe\"：第3行第Rate列数据填写错误: -0.5" },
+        { "Flag", "yes", "表\"RefProbe\"：第3行第Flag列数据填写错误: yes" },
+        { "Flag", "1", "表\"RefProbe\"：第3行第Flag列数据填写错误: 1" },
+        { "Kind", "Boost_x3", "字段名Kind:填写错误 BoostType枚举不存在Boost_x3这个值, 将返回一个默认值" },
+        { "Kind", "3", "字段名Kind:填写错误 BoostType枚举不存在3这个值, 将返回一个默认值" },
+        { "Num", new string('7', 100_000), "表\"RefProbe\"：第3行第Num列数据填写错误: " + new string('7', 40) + "… (100000 characters)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCells))]
+    public void ACellThatDoesNotFitItsColumnIsLoggedAndLeavesItsRowOut(string column, string cell, string error)
+    {
+        using var log = Log.Capture();
+
+        Load<RefProbe>(Table(Columns, Row(column, cell), "2\t5\t1.5\tTrue\tBoost_x5\tx"));
+
+        Assert.Equal([2], RefProbe.cacheMap.Keys);
+        Assert.Equal(
+            [error, "Row 3 of table probe has a cell that does not fit its column; the row is left out", "probe表第3行解析错误 字段填写错误或是枚举不存在或是存在空行"],
+            log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
+    }
+
+    [Fact]
+    public void ASignedColumnTakesNegativeNumbers()
+    {
+        Load<RefCEOSkill>(Table("Index\tCEOSkillType\tDesc\tAdd", "2\tUpgradePrice1\tcut\t-0.03"));
+
+        Assert.Equal(-0.03f, RefCEOSkill.GetRef(2)?.Add);
     }
 
     [Fact]
@@ -78,14 +106,12 @@ public sealed class FieldReaderTests : RefDataFixture
     }
 
     [Fact]
-    public void AbsentColumnsLogTheColumnErrorAndReadZero()
+    public void AbsentNumberColumnsLeaveTheRowOutAndAnAbsentTextColumnReadsEmpty()
     {
         using var log = Log.Capture();
 
         Load<RefProbe>(Table("Id\tOther", "4\tx"));
-
-        var probe = RefProbe.cacheMap[4];
-        Assert.Equal((0, 0f, false, BoostType.Boost_x2, ""), (probe.Num, probe.Rate, probe.Flag, probe.Kind, probe.Text));
+        Assert.Empty(RefProbe.cacheMap);
         Assert.Equal(
             [
                 "表\"RefProbe\"：第3行第Num列数据填写错误: ",
@@ -94,9 +120,17 @@ public sealed class FieldReaderTests : RefDataFixture
                 "表\"RefProbe\"：第3行第Kind列数据填写错误: ",
                 "字段名Kind:填写错误 BoostType枚举不存在这个值, 将返回一个默认值",
                 "表\"RefProbe\"：第3行第Text列数据填写错误: ",
+                "Row 3 of table probe has a cell that does not fit its column; the row is left out",
+                "probe表第3行解析错误 字段填写错误或是枚举不存在或是存在空行",
             ],
-            log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
+            log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).Take(8));
+
+        Load<RefProbe>(Table("Id\tNum\tRate\tFlag\tKind", "4\t1\t1\tTrue\tBoost_x4"));
+        Assert.Equal("", RefProbe.cacheMap[4].Text);
     }
+
+    private static string Row(string column, string cell) =>
+        string.Join('\t', Columns.Split('\t').Select(c => c == column ? cell : c == "Id" ? "1" : ""));
 
     /// <summary>A record with one column of every kind the readers handle.</summary>
     public sealed class RefProbe : RefRecord<RefProbe>

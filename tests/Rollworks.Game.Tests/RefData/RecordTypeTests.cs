@@ -7,14 +7,14 @@ public sealed class RecordTypeTests : RefDataFixture
 {
     [Theory]
     [InlineData("30", 30f)]
-    [InlineData("30.5", 0f)]
+    [InlineData("30.5", null)] // not a whole number: the row is left out
     [InlineData("", 0f)]
-    public void FloorUnlockTimeIsReadAsAWholeNumber(string cell, float expected)
+    public void FloorUnlockTimeIsReadAsAWholeNumber(string cell, float? expected)
     {
         Load<RefFloor>(Table("FloorID\tFactory\tGrindRate\tUnlockTime", "6\t2\t3\t" + cell));
 
-        var floor = RefFloor.GetRef(6);
-        Assert.Equal((2, 3, expected), (floor?.Factory, floor?.GrindRate, floor?.UnlockTime));
+        var floor = RefFloor.cacheMap.GetValueOrDefault(6);
+        Assert.Equal(expected, floor?.UnlockTime);
     }
 
     [Fact]

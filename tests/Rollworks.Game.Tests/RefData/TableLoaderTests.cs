@@ -52,7 +52,7 @@ public sealed class TableLoaderTests : RefDataFixture
         var texts = log.Lines.Select(l => l.Text).ToList();
         Assert.Contains("language表第3行解析错误 字段填写错误或是枚举不存在或是存在空行", texts);
         Assert.Contains("language表第4行解析错误 字段填写错误或是枚举不存在或是存在空行", texts);
-        Assert.Equal("LoadTable:<language> end !!! cnt:0", texts[^1]);
+        Assert.Equal(["LoadTable:<language> end !!! cnt:0", "Table language has no records: what it holds is missing from the game"], texts[^2..]);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class TableLoaderTests : RefDataFixture
         {
             "floor" => ["LoadTable:<floor> end !!! cnt:2"],
             "units" => ["LoadTable:<units> end !!! cnt:1"],
-            _ => new[] { "Failed Load_RefData from refdata/" + name, "LoadTable:<" + name + "> end !!! cnt:0" },
+            _ => new[] { "Failed Load_RefData from refdata/" + name, "LoadTable:<" + name + "> end !!! cnt:0", "Table " + name + " has no records: what it holds is missing from the game" },
         });
         Assert.Equal(["RefDataMgr Init Start!!!", .. expected, "RefDataMgr Init End!!!"], log.Lines.Select(l => l.Text));
         Directory.Delete(Assets.Root, recursive: true);
