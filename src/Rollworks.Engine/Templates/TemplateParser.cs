@@ -57,6 +57,12 @@ internal sealed class TemplateParser
             parser.Error(Mark.Empty, ex.Message); // a key written twice in one mapping
             return null;
         }
+        catch (InvalidOperationException ex)
+        {
+            // The YAML scanner itself trips on some damaged texts (a stray "{" in a plain scalar).
+            parser.Error(Mark.Empty, "the YAML reader failed: " + ex.Message);
+            return null;
+        }
 
         var node = parser.ParseNode(root, DefaultName(path), scope: null, isScene);
         parser.CheckReferences();

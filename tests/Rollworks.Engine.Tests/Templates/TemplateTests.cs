@@ -188,6 +188,7 @@ public sealed class TemplateTests : IDisposable
     [InlineData("components: [\n", "Template Prefab/Broken line 2")]
     [InlineData("- just\n- a list\n", "the file is not a mapping of an object")]
     [InlineData("name: A\nname: B\n", "Template Prefab/Broken")]
+    [InlineData("name: A\n{layer: 5\ncomponents:\n  - type: RectTransform\n    anchorMin: [0, 0]\n", "the YAML reader failed")]
     public void AnUnreadableFileGivesNoTemplate(string yaml, string expected)
     {
         _resources.Write("Prefab/Broken.yaml", yaml);
