@@ -50,6 +50,11 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>The operating system's id of the process.</summary>
+    public int Id => _process.Id;
+
+    public bool HasExited => _process.HasExited;
+
     public static GameProcess Start(params string[] args) => new(args);
 
     /// <summary>Runs to the end and returns the exit code.</summary>
