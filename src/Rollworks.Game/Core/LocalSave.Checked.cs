@@ -39,8 +39,9 @@ public static partial class LocalSave
     }
 
     /// <summary>
-    /// A record key of a table: one that <paramref name="ids"/> holds, else the nearest that it holds
-    /// (<paramref name="defaultValue"/> when absent, or when the table is empty).
+    /// A record key of a table: one that <paramref name="ids"/> holds; for any other, the default when the
+    /// table holds it, else the table's first key (<paramref name="defaultValue"/> when absent, or when
+    /// the table is empty). Ids have no order that would make another one nearer.
     /// </summary>
     public static int GetId(string key, int defaultValue, IReadOnlyCollection<int> ids)
     {
@@ -50,8 +51,8 @@ public static partial class LocalSave
             return stored;
         }
 
-        int nearest = ids.MinBy(id => Math.Abs((long)id - stored));
-        return Correct(key, stored.ToString(CultureInfo.InvariantCulture), "not in the table", nearest, SetInt);
+        int sound = ids.Contains(defaultValue) ? defaultValue : ids.First();
+        return Correct(key, stored.ToString(CultureInfo.InvariantCulture), "not in the table", sound, SetInt);
     }
 
     /// <summary>An index of an enum's members; <paramref name="defaultValue"/> for anything else.</summary>

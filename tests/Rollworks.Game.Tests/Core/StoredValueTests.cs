@@ -84,11 +84,12 @@ public sealed class StoredValueTests : EconomyTest
         { "CountMinute", PrefKind.Int, "-1", "0" },
         { "Reward_Plus_Spin", PrefKind.Int, "-9", "0" },
 
-        // Identifiers: within the tables; the nearest one.
+        // Identifiers: within the tables (factories by their range, nearest end; others the default).
         { "CURRENT_FACTORY_ID_KEY", PrefKind.Int, "-1", "1" },
         { "CURRENT_FACTORY_ID_KEY", PrefKind.Int, "0", "1" },
         { "CURRENT_FACTORY_ID_KEY", PrefKind.Int, "61", "60" },
         { "CUR_WORLD_ID_KEY", PrefKind.Int, "7", "100" },
+        { "CUR_WORLD_ID_KEY", PrefKind.String, "100", "100" },
         { "MissionState_7", PrefKind.Int, "99", "Idle" },
 
         // Moments: whole seconds from 0; one already passed is at most a day ahead of the clock.
