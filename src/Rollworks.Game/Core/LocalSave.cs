@@ -35,8 +35,8 @@ public static partial class LocalSave
 
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
-    /// <summary>Only a stored 1 is true.</summary>
-    public static bool GetBool(string key, bool defaultValue) => Store.GetInt(key, defaultValue ? 1 : 0) == 1;
+    /// <summary>Only a stored 1 is true (also "1" stored as text: the checked integer read).</summary>
+    public static bool GetBool(string key, bool defaultValue) => GetInt(key, defaultValue ? 1 : 0, int.MinValue, int.MaxValue) == 1;
 
     public static void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
 

@@ -44,6 +44,7 @@ public sealed class StoredValueTests : EconomyTest
         ["Grade"] = () => GradeMgr.Instance.CurGrade,
         ["CountMinute"] = () => TimeMgr.Instance.CountMinute,
         ["Reward_Plus_Spin"] = () => MyAdManager.GetRewardPlusCount(AdType.Spin),
+        ["OpenMusic"] = () => LocalSave.GetBool("OpenMusic", true),
         ["MissionState_7"] = () => new MissionData(7, MissionType.Earn, 1, 10, 1, "").MissionState,
     };
 
@@ -75,6 +76,10 @@ public sealed class StoredValueTests : EconomyTest
         { "1_1_UpgradeLv", PrefKind.Int, "2147483647", "10" },
         { "1_1_UpgradeLv", PrefKind.Int, "100000", "10" },
         { "CEOLv_1", PrefKind.Int, "1000000000", "5" },
+
+        // Booleans: 1 and 0, also as text.
+        { "OpenMusic", PrefKind.String, "0", "False" },
+        { "OpenMusic", PrefKind.String, "on", "True" },
 
         // Counters: not negative (a negative count would make hires or advertisements pay).
         { "HireCEOCount", PrefKind.Int, "-4", "0" },
