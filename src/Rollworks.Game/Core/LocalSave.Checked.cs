@@ -24,7 +24,20 @@ public static partial class LocalSave
             return defaultValue;
         }
 
-        if (!TryReadNumber(key, kind, out double number, out string text))
+        // Some flags and counters are read every second: a sound integer costs no text.
+        if (kind == PrefKind.Int && Store.GetInt(key, defaultValue) is var stored && stored >= min && stored <= max)
+        {
+            return stored;
+        }
+
+        string text = kind == PrefKind.String ? Store.GetString(key, string.Empty) : NumberText(key, kind);
+        double number = kind switch
+        {
+            PrefKind.Int => Store.GetInt(key, 0),
+            PrefKind.Float => Store.GetFloat(key, 0),
+            _ => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double parsed) ? parsed : double.NaN,
+        };
+        if (double.IsNaN(number))
         {
             return Correct(key, text, "not a number", defaultValue, SetInt);
         }
@@ -128,18 +141,6 @@ public static partial class LocalSave
         }
 
         return kind == PrefKind.String ? moment : Correct(key, text, "a moment stored as " + kind, moment, SetTimestamp);
-    }
-
-    private static bool TryReadNumber(string key, PrefKind kind, out double number, out string text)
-    {
-        text = kind == PrefKind.String ? Store.GetString(key, string.Empty) : NumberText(key, kind);
-        number = kind switch
-        {
-            PrefKind.Int => Store.GetInt(key, 0),
-            PrefKind.Float => Store.GetFloat(key, 0),
-            _ => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double parsed) ? parsed : double.NaN,
-        };
-        return !double.IsNaN(number);
     }
 
     private static string NumberText(string key, PrefKind kind) => kind == PrefKind.Int
