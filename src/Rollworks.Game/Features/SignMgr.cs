@@ -102,14 +102,22 @@ public sealed class SignMgr : Singleton<SignMgr>
         CurrencyMgr.Instance.Gold += info.refSign.RewardNum;
     }
 
-    // A clock moved back gives a negative count, which opens nothing.
+    // A clock moved back a day gives a negative count, which opens nothing until that day has passed.
     private int DaysSinceSigned()
     {
         string text = LastSignedTime;
         if (!DateTime.TryParse(text, GameCulture.EnUs, System.Globalization.DateTimeStyles.AllowWhiteSpaces, out var last))
         {
-            Log.Warning($"{LAST_SIGNED_TIME} '{text}' is not a date; counting from yesterday");
+            Log.Warning($"{LAST_SIGNED_TIME} '{Util.Excerpt(text)}' is not a date; counting from yesterday");
             last = Yesterday;
+        }
+        else if (last.Date > Today.AddDays(1))
+        {
+            // Signed while the clock was moved forward: waiting for that day would close the calendar as
+            // long, and opening it now would pay for the jump. It counts as signed today.
+            Log.Warning($"{LAST_SIGNED_TIME} '{Util.Excerpt(text)}' is more than a day after today: the clock was moved; counting it as signed today");
+            last = Today;
+            LastSignedTime = last.ToString(GameCulture.EnUs);
         }
 
         return (int)(Today - last.Date).TotalDays;

@@ -84,9 +84,11 @@ public sealed class SignTests : FeatureTest
     }
 
     [Theory]
-    [InlineData("12/25/2026 12:00:00 AM", false, null)]
-    [InlineData("not a date", true, "LastSignedTime 'not a date' is not a date; counting from yesterday")]
-    public void AStoredDateInTheFutureOpensNothingAndAnUnreadableOneCountsAsYesterday(string stored, bool open, string? line)
+    [InlineData("12/19/2026 12:00:00 AM", false, false, null)]
+    [InlineData("12/25/2026 12:00:00 AM", false, true, "LastSignedTime '12/25/2026 12:00:00 AM' is more than a day after today: the clock was moved; counting it as signed today")]
+    [InlineData("12/31/9999 11:59:59 PM", false, true, "LastSignedTime '12/31/9999 11:59:59 PM' is more than a day after today: the clock was moved; counting it as signed today")]
+    [InlineData("not a date", true, true, "LastSignedTime 'not a date' is not a date; counting from yesterday")]
+    public void AStoredDateInTheFutureOpensNothingTodayAndAnUnreadableOneCountsAsYesterday(string stored, bool openToday, bool openTomorrow, string? line)
     {
         PinLocal(new DateTime(2026, 12, 18, 9, 0, 0));
         LocalSave.SetString("LastSignedTime", stored);
@@ -94,8 +96,13 @@ public sealed class SignTests : FeatureTest
 
         Init();
 
-        Assert.Equal(open, Sign.HasCanSign());
+        Assert.Equal(openToday, Sign.HasCanSign());
         Assert.True(line is null || log.Contains(line));
+        if (!openToday)
+        {
+            Clock.Advance(TimeSpan.FromDays(1));
+            Assert.Equal(openTomorrow, Sign.HasCanSign());
+        }
     }
 
     [Fact]
