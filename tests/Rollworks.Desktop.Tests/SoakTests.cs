@@ -21,8 +21,8 @@ public sealed class SoakTests : IDisposable
     [Fact]
     public void TwentyGameMinutesEndCleanWithSoundAmountsAndFlatMemory() => Soak(gameMinutes: 20);
 
-    [SoakFact]
-    [Trait("Category", "Soak")]
+    [SlowFact]
+    [Trait("Category", "Slow")]
     public void EightGameHoursEndCleanWithSoundAmountsAndFlatMemory() => Soak(gameMinutes: 8 * 60);
 
     private void Soak(int gameMinutes)
