@@ -39,12 +39,13 @@ internal static class GameCommandLine
         {
             Description = "Folder of prefs.db, logs/ and analytics.jsonl (default: $XDG_DATA_HOME/rollworks or ~/.local/share/rollworks).",
             HelpName = "DIR",
-            CustomParser = ParseFolder,
+            CustomParser = r => ParsePath(r, "--save-dir must name a folder."),
         };
         var screenshot = new Option<string>("--screenshot")
         {
             Description = "Write a PNG of the last frame drawn before quitting (window runs).",
             HelpName = "FILE",
+            CustomParser = r => ParsePath(r, "--screenshot must name a file."),
         };
         var clockOffset = new Option<double>("--clock-offset")
         {
@@ -56,6 +57,7 @@ internal static class GameCommandLine
         {
             Description = "Play a file of scripted input (tap, click, drag, wheel, key, wait, screenshot, expect-open, expect-closed, quit; README), in the window or headless; a failing line ends the run with exit code 2.",
             HelpName = "FILE",
+            CustomParser = r => ParsePath(r, "--script must name a file."),
         };
         var gallery = new Option<bool>("--gallery")
         {
@@ -98,12 +100,13 @@ internal static class GameCommandLine
         return value;
     }
 
-    private static string? ParseFolder(ArgumentResult result)
+    // An empty path would only fail later, with a stack trace.
+    private static string? ParsePath(ArgumentResult result, string emptyError)
     {
         var text = LastToken(result);
         if (string.IsNullOrWhiteSpace(text))
         {
-            result.AddError("--save-dir must name a folder.");
+            result.AddError(emptyError);
             return null;
         }
 

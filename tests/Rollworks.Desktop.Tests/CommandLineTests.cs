@@ -95,6 +95,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames", "1.5", "'1.5' is not a whole number of frames.")]
     [InlineData("--frames", "99999999999999999999", "--frames must be at most 9223372036854775807.")]
     [InlineData("--save-dir", "", "--save-dir must name a folder.")]
+    [InlineData("--script", "", "--script must name a file.")]
+    [InlineData("--screenshot", " ", "--screenshot must name a file.")]
     [InlineData("--clock-offset", "1e12", "--clock-offset must be within 100 years.")]
     [InlineData("--clock-offset", "Infinity", "'Infinity' is not a number of seconds.")]
     public void AnOptionTheGameCannotUseGivesItsMessageAndExitCode1(string option, string value, string message)
