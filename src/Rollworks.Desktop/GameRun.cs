@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Gallery;
 using Rollworks.Engine.Hosting;
@@ -31,7 +32,9 @@ internal static class GameRun
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             Log.Error("Unhandled exception on a background thread", e.ExceptionObject as Exception ?? new InvalidOperationException("unknown error"));
 
-        Log.Info($"Rollworks starting ({(settings.Headless ? "headless" : "window")}); saves in {saveDir}");
+        // The first line of every run says which build it is and where it runs, for bug reports.
+        Log.Info($"Rollworks {GameVersion.Full} starting ({(settings.Headless ? "headless" : "window")}) on "
+            + $"{RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}); saves in {saveDir}");
         Clock.Offset = TimeSpan.FromSeconds(settings.ClockOffsetSeconds);
         if (settings.Headless && settings.Host.ScreenshotFile is not null)
         {

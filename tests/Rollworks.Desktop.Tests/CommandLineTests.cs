@@ -1,3 +1,5 @@
+using Rollworks.Game;
+
 namespace Rollworks.Desktop.Tests;
 
 public sealed class CommandLineTests : IDisposable
@@ -21,6 +23,19 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("Exit code 0 after 3 frames", output, StringComparison.Ordinal);
         var logFile = Assert.Single(Directory.GetFiles(Path.Combine(_saveDir, "logs"), "rollworks-*.log"));
         Assert.Contains("Exit code 0 after 3 frames", File.ReadAllText(logFile), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void VersionOptionPrintsTheBuildsVersionThatAlsoHeadsTheLog()
+    {
+        var (code, output) = GameProcess.Run("--version");
+        var (runCode, _) = GameProcess.Run("--headless", "--frames", "1", "--save-dir", _saveDir);
+
+        Assert.Equal(0, code);
+        Assert.Equal(GameVersion.Full, output.Trim());
+        Assert.Equal(0, runCode);
+        var logFile = Assert.Single(Directory.GetFiles(Path.Combine(_saveDir, "logs"), "rollworks-*.log"));
+        Assert.Contains($"Rollworks {GameVersion.Full} starting (headless) on ", File.ReadLines(logFile).First(), StringComparison.Ordinal);
     }
 
     [Fact]

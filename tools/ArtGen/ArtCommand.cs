@@ -1,11 +1,12 @@
+using Rollworks.ArtGen.Icons;
 using Rollworks.ArtGen.Sound;
 using Rollworks.ArtGen.Sprites;
 
 namespace Rollworks.ArtGen;
 
 /// <summary>
-/// dotnet run --project tools/ArtGen -- [sprites [NAME] | sounds | all]
-/// Writes into resources/ and docs/ of the repository it runs in.
+/// dotnet run --project tools/ArtGen -- [sprites [NAME] | sounds | icons | all]
+/// Writes into resources/, docs/ and tools/release/icons/ of the repository it runs in.
 /// </summary>
 public static class ArtCommand
 {
@@ -20,12 +21,16 @@ public static class ArtCommand
             case "sounds":
                 SoundBuilder.Build();
                 return 0;
+            case "icons":
+                IconBuilder.Build();
+                return 0;
             case "all":
                 SpriteBuilder.Build(null);
                 SoundBuilder.Build();
+                IconBuilder.Build();
                 return 0;
             default:
-                Console.Error.WriteLine("usage: ArtGen [sprites [NAME] | sounds | all]");
+                Console.Error.WriteLine("usage: ArtGen [sprites [NAME] | sounds | icons | all]");
                 return 2;
         }
     }

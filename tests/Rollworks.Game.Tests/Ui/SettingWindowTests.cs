@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Xml.Linq;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Prefs;
@@ -7,6 +8,7 @@ using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
 using Rollworks.Game.RefData;
 using Rollworks.Game.Tests.RefData;
+using Rollworks.Game.Tests.ShippedAssets;
 using Rollworks.Game.Tests.Support;
 using Rollworks.Game.Ui.Framework;
 
@@ -88,6 +90,18 @@ public sealed class SettingWindowTests : RefDataFixture
         Assert.Equal(RefLanguage.GetValue("Settings"), Text(Settings, "Title/Text"));
         Assert.NotEqual("Settings", Text(Settings, "Title/Text"));
         Assert.Equal(RefLanguage.GetValue("Music"), Text(Settings, "Root/settingBg/btnMusic/Label"));
+        Assert.Equal(RefLanguage.GetValueParam("Version {0}", GameVersion.Number), Text(Settings, "Root/txtVersion"));
+    }
+
+    [Fact]
+    public void TheWindowShowsTheVersionSetOnceInTheBuild()
+    {
+        var set = XDocument.Load(ShippedFiles.Repo("Directory.Build.props")).Descendants("Version").Single().Value;
+
+        WindowMgr.Instance.OpenWindow<SettingWindow>();
+
+        Assert.Equal(set, GameVersion.Number);
+        Assert.Equal($"Version {set}", Text(Settings, "Root/txtVersion"));
     }
 
     [Fact]

@@ -1,10 +1,11 @@
 using Rollworks.Engine.Scene;
 using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
+using Rollworks.Game.RefData;
 
 namespace Rollworks.Game.Ui.Framework;
 
-/// <summary>The sound, music and vibration switches, and the way to the language window.</summary>
+/// <summary>The sound, music and vibration switches, the way to the language window, and the game's version.</summary>
 public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 {
     private SceneObject soundOn = null!;
@@ -62,6 +63,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         vibrateOn = Find("Root/settingBg/btnVibrate/on");
         vibrateOff = Find("Root/settingBg/btnVibrate/off");
         txtBtnLanguage = Get<Text>("Root/languagebg/Button/Text");
+        Get<LangProxy>("Root/txtVersion").SetData("Version {0}", GameVersion.Number);
 
         // The restore button is authored but never offered.
         Util.SetExpandActive(Get<Button>("Root/btnRestore").SceneObject, false);
