@@ -1,6 +1,5 @@
-// Packs a release folder into one archive, or lists an archive's entries:
+// Packs a release folder into one archive:
 //   dotnet run tools/release/archive.cs -- pack FOLDER ARCHIVE(.zip|.tar.gz) TOP
-//   dotnet run tools/release/archive.cs -- list ARCHIVE
 // The folder's content goes under one top folder named TOP. Written in C# so that a machine with only
 // the .NET SDK can pack every platform's format; file modes (the executable bits) are kept.
 using System.Formats.Tar;
@@ -9,7 +8,6 @@ using System.IO.Compression;
 return args switch
 {
     ["pack", var folder, var archive, var top] => Pack(folder, archive, top),
-    ["list", var archive] => List(archive),
     _ => Usage(),
 };
 
@@ -51,31 +49,8 @@ static int Pack(string folder, string archive, string top)
 static string EntryName(string top, string source, string path) =>
     path == source ? top : top + "/" + Path.GetRelativePath(source, path).Replace('\\', '/');
 
-static int List(string archive)
-{
-    if (archive.EndsWith(".zip", StringComparison.Ordinal))
-    {
-        using var zip = ZipFile.OpenRead(archive);
-        foreach (var entry in zip.Entries)
-        {
-            Console.WriteLine(entry.FullName);
-        }
-    }
-    else
-    {
-        using var gzip = new GZipStream(File.OpenRead(archive), CompressionMode.Decompress);
-        using var tar = new TarReader(gzip);
-        while (tar.GetNextEntry() is { } entry)
-        {
-            Console.WriteLine(entry.EntryType == TarEntryType.Directory ? entry.Name.TrimEnd('/') + "/" : entry.Name);
-        }
-    }
-
-    return 0;
-}
-
 static int Usage()
 {
-    Console.Error.WriteLine("usage: archive.cs pack FOLDER ARCHIVE(.zip|.tar.gz) TOP | list ARCHIVE");
+    Console.Error.WriteLine("usage: archive.cs pack FOLDER ARCHIVE(.zip|.tar.gz) TOP");
     return 2;
 }
