@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # The release check (run by .ci/run): builds every release from a clean checkout of HEAD, then
 #  - unpacks the Linux archive elsewhere and runs it as a player's machine would (no SDK reachable:
-#    the self-contained binary directly, a bare environment) headless on a fresh save, installs it
-#    with install.sh --user into a scratch home, starts the installed game and uninstalls it;
+#    the self-contained binary directly, a bare environment) headless on a fresh save and, where
+#    xvfb-run is present, in a window; installs it with install.sh --user into a scratch home, starts
+#    the installed game and uninstalls it;
 #  - checks the Windows and macOS archives' contents (they cannot run here);
 #  - reports the start-up time to the main state beside the README's `dotnet run` start.
 # Ends with "release check: passed" or "release check: FAILED (...)".
@@ -15,8 +16,10 @@ runs=${STARTUP_RUNS:-5}
 failures=()
 fail() { failures+=("$1"); echo "FAIL: $1"; }
 
-# A player's machine: no dotnet on PATH, no DOTNET_ROOT, a home of its own.
+# A player's machine: a home of its own, no DOTNET_ROOT, and for the game no dotnet on PATH at all
+# (the installer gets the system's tools).
 player() { env -i HOME="$work/home" PATH="$work/nobin" LANG=C.UTF-8 "$@"; }
+installer() { env -i HOME="$work/home" PATH=/usr/local/bin:/usr/bin:/bin LANG=C.UTF-8 "$@"; }
 mkdir -p "$work/home" "$work/nobin"
 
 # Milliseconds from start to the "Main state reached" log line, median of $runs fresh-save runs.
@@ -64,15 +67,21 @@ grep -q "Main state reached" "$log" || fail "the main state was not reached"
 grep -q "Exit code 0 after $frames frames" "$log" || fail "no clean exit after $frames frames"
 if grep -q '\[ERR\]' "$log"; then fail "errors in the log"; grep '\[ERR\]' "$log" | head -5; fi
 
+if command -v xvfb-run > /dev/null; then
+  installer xvfb-run -a -s "-screen 0 1280x1024x24" "$game" --frames 120 --save-dir "$work/save-window" --screenshot "$work/window.png" > /dev/null 2>&1 \
+    || fail "the window run exited non-zero"
+  [ -s "$work/window.png" ] || fail "the window run wrote no screenshot"
+fi
+
 echo "== install.sh --user and --uninstall"
-player "$work/player/rollworks-$version-linux-x64/install.sh" --user || fail "install.sh --user"
+installer "$work/player/rollworks-$version-linux-x64/install.sh" --user || fail "install.sh --user"
 data="$work/home/.local/share"
 for f in "$data/applications/rollworks.desktop" "$data/icons/hicolor/256x256/apps/rollworks.png" "$work/home/.local/bin/rollworks"; do
   [ -e "$f" ] || fail "install.sh left no $f"
 done
 grep -q "^Exec=\"$work/home/.local/lib/rollworks/Rollworks\"$" "$data/applications/rollworks.desktop" || fail "desktop entry's Exec"
 player "$work/home/.local/bin/rollworks" --headless --frames 30 --save-dir "$work/save-installed" > /dev/null 2>&1 || fail "the installed game did not run"
-player "$work/home/.local/lib/rollworks/install.sh" --uninstall || fail "install.sh --uninstall"
+installer "$work/home/.local/lib/rollworks/install.sh" --uninstall || fail "install.sh --uninstall"
 left=$(find "$work/home" -name 'rollworks*' -not -path "$work/home/.local/share/rollworks*" | head -5)
 [ -z "$left" ] || fail "uninstall left $left"
 
@@ -80,8 +89,10 @@ echo "== start-up to the main state (median of $runs, fresh saves, headless)"
 dotnet build src/Rollworks.Desktop -v quiet --nologo > /dev/null
 released=$(startup_ms player "$game")
 developer=$(startup_ms dotnet run --project src/Rollworks.Desktop --)
-echo "  self-contained release: $released ms"
-echo "  dotnet run (README):    $developer ms"
+debug=$(startup_ms dotnet src/Rollworks.Desktop/bin/Debug/net10.0/Rollworks.dll)
+echo "  self-contained release:             $released ms"
+echo "  dotnet run (README):                $developer ms"
+echo "  its Debug build started directly:   $debug ms"
 if [[ $released =~ ^[0-9]+$ && $developer =~ ^[0-9]+$ ]] && [ "$released" -gt "$developer" ]; then
   echo "  note: the release started slower than dotnet run on this machine"
 fi
