@@ -30,7 +30,9 @@ install_user() {
   fi
   mkdir -p "$(dirname "$bin_link")" "$(dirname "$desktop_file")"
   ln -sfn "$app_dir/Rollworks" "$bin_link"
-  sed "s|@EXEC@|\"$app_dir/Rollworks\"|" "$app_dir/rollworks.desktop" > "$desktop_file"
+  # The path goes into a sed replacement: its own special characters are escaped first.
+  exec_path=$(printf '%s' "$app_dir/Rollworks" | sed 's/[&|\\]/\\&/g')
+  sed "s|@EXEC@|\"$exec_path\"|" "$app_dir/rollworks.desktop" > "$desktop_file"
   for size in "${icon_sizes[@]}"; do
     mkdir -p "$data_home/icons/hicolor/${size}x${size}/apps"
     cp "$app_dir/icons/rollworks-$size.png" "$data_home/icons/hicolor/${size}x${size}/apps/rollworks.png"
