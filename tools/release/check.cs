@@ -3,10 +3,14 @@
 // ARCHIVE is artifacts/rollworks-<version>-<rid>.zip or .tar.gz as tools/release.sh names it. Checked:
 // the executable (runnable, and on Windows carrying every image of the game's icon), the managed and
 // precompiled assemblies, the native raylib and SQLite libraries, the resources, the licences, and each
-// platform's own files (Linux desktop entry, icons and installer; macOS bundle).
+// platform's own files (Linux desktop entry, icons and installer; macOS bundle), and that the trimmed
+// framework kept the members src/Rollworks.Desktop/ILLink.Descriptors.xml names.
 using System.Formats.Tar;
 using System.IO.Compression;
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
 using System.Text.RegularExpressions;
+using System.Xml.Linq;
 
 if (args is not [var archive])
 {
@@ -53,6 +57,7 @@ else if (os == "osx")
     executables.Add($"{app}/{exe}");
 }
 
+var kit = AppContext.GetData("EntryPointFileDirectoryPath") as string ?? throw new InvalidOperationException("run as dotnet run check.cs");
 var problems = required.Where(r => !entries.ContainsKey(r)).Select(r => $"missing {r}").ToList();
 problems.AddRange(executables.Where(entries.ContainsKey).Where(e => entries[e].Mode is { } m && !m.HasFlag(UnixFileMode.UserExecute)).Select(e => $"not executable: {e}"));
 if (os == "osx" && entries.TryGetValue($"{top}/Rollworks.app/Contents/Info.plist", out var plist))
@@ -67,12 +72,22 @@ if (os == "osx" && entries.TryGetValue($"{top}/Rollworks.app/Contents/Info.plist
 if (os == "win" && entries.TryGetValue($"{app}/{exe}", out var program))
 {
     // The .ico's images are stored as they are among the executable's resources.
-    var icon = File.ReadAllBytes(Path.Combine(AppContext.GetData("EntryPointFileDirectoryPath") as string ?? throw new InvalidOperationException("run as dotnet run check.cs"), "icons", "rollworks.ico"));
+    var icon = File.ReadAllBytes(Path.Combine(kit, "icons", "rollworks.ico"));
     var images = IcoImages(icon);
     if (images.Count == 0 || images.Any(i => program.Data.AsSpan().IndexOf(i) < 0))
     {
         problems.Add($"{exe} does not carry the game's icon");
     }
+}
+
+if (entries.TryGetValue($"{app}/System.Private.CoreLib.dll", out var coreLib))
+{
+    var descriptor = XDocument.Load(Path.Combine(kit, "..", "..", "src", "Rollworks.Desktop", "ILLink.Descriptors.xml"));
+    var kept = Fields(coreLib.Data);
+    problems.AddRange(descriptor.Descendants("type")
+        .SelectMany(t => t.Elements("field").Select(f => $"{t.Attribute("fullname")!.Value}.{f.Attribute("name")!.Value}"))
+        .Where(f => !kept.Contains(f))
+        .Select(f => $"the trimmed framework lost {f}"));
 }
 
 foreach (var p in problems)
@@ -128,4 +143,14 @@ static List<byte[]> IcoImages(byte[] ico)
     }
 
     return images;
+}
+
+// Every field of every type an assembly defines, as "Namespace.Type.Field".
+static HashSet<string> Fields(byte[] assembly)
+{
+    using var pe = new PEReader(new MemoryStream(assembly));
+    var md = pe.GetMetadataReader();
+    return md.TypeDefinitions.Select(md.GetTypeDefinition)
+        .SelectMany(t => t.GetFields().Select(f => $"{md.GetString(t.Namespace)}.{md.GetString(t.Name)}.{md.GetString(md.GetFieldDefinition(f).Name)}"))
+        .ToHashSet();
 }
