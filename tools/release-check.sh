@@ -80,6 +80,9 @@ for f in "$data/applications/rollworks.desktop" "$data/icons/hicolor/256x256/app
   [ -e "$f" ] || fail "install.sh left no $f"
 done
 grep -q "^Exec=\"$work/home/.local/lib/rollworks/Rollworks\"$" "$data/applications/rollworks.desktop" || fail "desktop entry's Exec"
+if command -v desktop-file-validate > /dev/null; then
+  desktop-file-validate "$data/applications/rollworks.desktop" || fail "the desktop entry is not valid"
+fi
 player "$work/home/.local/bin/rollworks" --headless --frames 30 --save-dir "$work/save-installed" > /dev/null 2>&1 || fail "the installed game did not run"
 installer "$work/home/.local/lib/rollworks/install.sh" --uninstall || fail "install.sh --uninstall"
 left=$(find "$work/home" -name 'rollworks*' -not -path "$work/home/.local/share/rollworks*" | head -5)
