@@ -4,6 +4,7 @@
     python3 tools/factories/gen_factories.py
 
 resources/Prefab/Factory/Factory_1_1 .. Factory_1_5   the five maps (palette, track layouts per floor)
+resources/Prefab/FloorModel/FloorModel_1 .. _25      each floor of each map as a model for the new-floor window
 resources/Prefab/Product/Ball_0                       the ball and its five looks
 resources/Prefab/Particle/Fx_Ball, SparkleYellow, coinCount
 resources/Animation/Machine.clip, EarnPop.clip
@@ -21,6 +22,7 @@ from scene import Node, TRACK, PRODUCT, S, color, num, scaled, write_template  #
 from world import MACHINE_Y, Floor, machine, end_marker  # noqa: E402
 from recipes import LAYOUTS  # noqa: E402
 from themes import THEMES  # noqa: E402
+from models import floor_models  # noqa: E402
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
 RES = os.path.join(ROOT, "resources")
@@ -171,6 +173,9 @@ def main():
     for i, theme in enumerate(THEMES, start=1):
         write("Prefab/Factory/Factory_1_%d" % i, factory(i, theme))
         write_text("Material/Sky %d.material" % i, 'skyTop: "%s"\nskyBottom: "%s"\n' % theme["sky"])
+        for k, model in enumerate(floor_models(theme), start=1):
+            model.name = "FloorModel_%d" % (5 * (i - 1) + k)
+            write("Prefab/FloorModel/" + model.name, model)
     write("Prefab/Product/Ball_0", ball())
     write("Prefab/Particle/Fx_Ball", puff())
     write("Prefab/Particle/SparkleYellow", sparkle())

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rollworks.Engine.Collections;
 using Rollworks.Engine.Scene;
 
@@ -53,7 +54,16 @@ public sealed class MeshRenderer : Component, ISwapListMember
         }
 
         var world = Transform.LocalToWorld;
-        if (!frustum.Intersects(_mesh.Bounds.Transform(world)))
+        if (frustum.Intersects(_mesh.Bounds.Transform(world)))
+        {
+            AddTo(scene, world);
+        }
+    }
+
+    /// <summary>Adds this renderer to the batches of <paramref name="scene"/> with the given placement, unculled.</summary>
+    internal void AddTo(RenderScene scene, in Matrix4x4 placement)
+    {
+        if (_mesh is null)
         {
             return;
         }
@@ -65,13 +75,14 @@ public sealed class MeshRenderer : Component, ISwapListMember
         }
 
         _batch ??= scene.GetBatch(_mesh, _material);
-        _batch.Add(world, color);
+        _batch.Add(placement, color);
     }
 
+    // A renderer below a model view in the UI is drawn by that view, not by the world camera.
     protected internal override void OnEnabled()
     {
         _batch = null;
-        _listed.Set(this, true, static s => s.Renderers);
+        _listed.Set(this, true, static s => s.Renderers, SceneObject.GetComponentUpward<Ui.ModelView>()?.Scene);
     }
 
     protected internal override void OnDisabled() => _listed.Set(this, false, static s => s.Renderers);

@@ -13,11 +13,12 @@ internal struct SceneMembership<T>
 
     public readonly bool IsListed => _list is not null;
 
-    public void Set(T item, bool wanted, Func<RenderScene, SwapList<T>> listOf)
+    /// <summary>Joins the list of <paramref name="scene"/> (the current scene's when null) or leaves the one joined.</summary>
+    public void Set(T item, bool wanted, Func<RenderScene, SwapList<T>> listOf, RenderScene? scene = null)
     {
         if (wanted && _list is null)
         {
-            _list = listOf(RenderScene.Current);
+            _list = listOf(scene ?? RenderScene.Current);
             _list.Add(item);
         }
         else if (!wanted && _list is not null)

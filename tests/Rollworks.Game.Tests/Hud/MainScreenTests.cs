@@ -85,7 +85,6 @@ public sealed class MainScreenTests : StartedGame
     }
 
     [Theory]
-    [InlineData("Root/Bottom/Lower left/btnUpgrade", "UpgradeWindow")]
     [InlineData("Root/Bottom/Lower left/btnShop", "ShopWindow")]
     [InlineData("Root/Top/RightPanel/CEO/Ceo00/BtnCeo", "CEOWindow")]
     public void MenuButtonsAskTheWindowManagerForTheirWindow(string button, string window)

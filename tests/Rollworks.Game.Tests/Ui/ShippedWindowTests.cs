@@ -19,8 +19,8 @@ public sealed class ShippedWindowTests : RefDataFixture
     // Windows whose templates are still to be made: opening one logs that it is missing and shows nothing.
     private static readonly string[] NotBuiltYet =
     [
-        "CEOUpgradeWindow", "CEOWindow", "GameClearWindow", "NewFloorWindow",
-        "NotAdsWindow", "OfflineWindow", "ResetFloorWindow", "ShopWindow", "UpgradeWindow",
+        "CEOUpgradeWindow", "CEOWindow",
+        "NotAdsWindow", "OfflineWindow", "ShopWindow",
     ];
 
     public static TheoryData<string> WindowNames()

@@ -10,6 +10,7 @@ internal static class GlRenderer
 {
     private const uint RendererName = 0x1F01; // GL_RENDERER
     private const uint Multisample = 0x809D; // GL_MULTISAMPLE
+    private const uint DepthBufferBit = 0x100; // GL_DEPTH_BUFFER_BIT
 
     private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast", "Software Rasterizer", "SwiftShader"];
     private static nint _library;
@@ -56,6 +57,15 @@ internal static class GlRenderer
         if (Export("glDisable") is { } disable)
         {
             ((delegate* unmanaged<uint, void>)disable)(Multisample);
+        }
+    }
+
+    /// <summary>Clears the depth buffer only (inside the scissor rectangle when one is set), keeping the colours drawn.</summary>
+    public static unsafe void ClearDepth()
+    {
+        if (Export("glClear") is { } clear)
+        {
+            ((delegate* unmanaged<uint, void>)clear)(DepthBufferBit);
         }
     }
 

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Hosting;
+using Rollworks.Engine.Rendering.Raylib;
 
 namespace Rollworks.Engine.Ui;
 
@@ -10,6 +11,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
     public static readonly RaylibUiPainter Instance = new();
 
     private readonly List<UiTexture> _uploaded = [];
+    private Rect? _clip;
     private readonly Action _forget;
     private bool _watchingContext;
 
@@ -39,6 +41,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
 
     public void SetClip(Rect? clip)
     {
+        _clip = clip;
         if (clip is { } r)
         {
             int x = (int)MathF.Floor(r.X);
@@ -72,6 +75,13 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
         Rlgl.Vertex2f(q.P3.X, q.P3.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    public void Model(ModelView view, Rect screen)
+    {
+        var clip = _clip;
+        ModelViewDrawer.Draw(view, screen, clip);
+        SetClip(clip);
     }
 
     private uint Prepare(UiTexture texture)

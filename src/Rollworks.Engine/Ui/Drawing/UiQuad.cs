@@ -60,4 +60,9 @@ internal interface IUiPainter
 {
     /// <summary>Adds a quad; a null texture draws plain colour.</summary>
     void Quad(UiTexture? texture, in UiQuad quad);
+
+    /// <summary>Draws the models of <paramref name="view"/> into <paramref name="screen"/> (pixels); painters without 3D skip them.</summary>
+    void Model(ModelView view, Rect screen)
+    {
+    }
 }
