@@ -90,6 +90,7 @@ public sealed class MainScreenTests : StartedGame
     public void MenuButtonsAskTheWindowManagerForTheirWindow(string button, string window)
     {
         BuildFirstFloor();
+        Frames.Run(0.5f); // the new-floor window closes
         using var log = Log.Capture();
 
         Frames.Tap(ScreenPoint.Of(Main.SceneObject, button));

@@ -6,6 +6,7 @@ using Rollworks.Game.Economy;
 using Rollworks.Game.Tests.Support;
 using Rollworks.Game.Ui.Framework;
 using Rollworks.Game.Ui.Hud;
+using Rollworks.Game.Ui.Windows;
 
 namespace Rollworks.Game.Tests.Hud;
 
@@ -62,11 +63,12 @@ public abstract class StartedGame : GameTest
         Directory.Delete(_saveDir, recursive: true);
     }
 
-    /// <summary>Builds floor 1 of the current factory with cash given for it.</summary>
+    /// <summary>Builds floor 1 of the current factory with cash given for it, and confirms the new-floor window.</summary>
     protected static void BuildFirstFloor()
     {
         var floor = Floor(1);
         CurrencyMgr.Instance.AddCoin(floor.GetUnlockCost());
         Assert.True(floor.TryUnlock(false, false));
+        NewFloorWindow.Instance!.OnOKClick();
     }
 }

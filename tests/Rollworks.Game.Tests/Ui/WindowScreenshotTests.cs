@@ -177,6 +177,43 @@ public sealed class WindowScreenshotTests : GameTest
         Send.SendMsg(SendType.AddAchievement, new MsgPayload(MsgValue.FromEnum(type), 0, count, factory));
     }
 
+    [WindowTheory]
+    [InlineData("research", 540, 960, false)]
+    [InlineData("research-wide", 1200, 900, false)]
+    [InlineData("research-epic", 540, 960, true)]
+    public void TheResearchWindowDraws(string name, int width, int height, bool epic) => Shoot(name, 80, width, height, () =>
+    {
+        CurrencyMgr.Instance.AddCoin(2000);
+        UpgradeMgr.Instance.GetTypeList(UpgradeType.Common)[0].Lv = 10;
+        UpgradeMgr.Instance.GetTypeList(UpgradeType.Common)[1].Lv = 3;
+        WindowMgr.Instance.OpenWindow<UpgradeWindow>();
+        if (epic)
+        {
+            UpgradeWindow.Instance!.ChangeUpgradeType(UpgradeType.Epic);
+        }
+    });
+
+    [WindowTheory]
+    [InlineData("new-floor", 540, 960)]
+    [InlineData("new-floor-wide", 1200, 900)]
+    public void TheNewFloorWindowDraws(string name, int width, int height) => Shoot(name, 80, width, height, () =>
+        Send.SendMsg(SendType.ShowNewFloor, new MsgPayload(MsgValue.FromRef(FactoryMgr.Instance.GetCurrentFactory()!.GetFloorInfoFromID(3)!))));
+
+    [WindowTheory]
+    [InlineData("reset-floor", 540, 960)]
+    [InlineData("reset-floor-wide", 1200, 900)]
+    public void TheFloorPrestigeWindowDraws(string name, int width, int height) => Shoot(name, 70, width, height, () =>
+    {
+        WindowMgr.Instance.OpenWindow<ResetFloorWindow>();
+        ResetFloorWindow.Instance!.SetData(FactoryMgr.Instance.GetCurrentFactory()!.GetFloorInfoFromID(2)!);
+    });
+
+    [WindowTheory]
+    [InlineData("game-clear", 540, 960)]
+    [InlineData("game-clear-wide", 1200, 900)]
+    public void TheGameClearWindowDraws(string name, int width, int height) =>
+        Shoot(name, 70, width, height, WindowMgr.Instance.OpenWindow<GameClearWindow>);
+
     private void Shoot(string name, int frames, int width, int height, Action? inMainState = null) =>
         WindowShot.Take(Path.Combine(_keep ?? _saveDir, $"rollworks-{name}.png"), _saveDir, frames, width, height, director =>
         {

@@ -6,6 +6,7 @@ using Rollworks.Game.Economy;
 using Rollworks.Game.Tests.Hud;
 using Rollworks.Game.Tests.Support;
 using Rollworks.Game.Ui.Hud;
+using Rollworks.Game.Ui.Windows;
 using Rollworks.Game.World;
 
 namespace Rollworks.Game.Tests.World;
@@ -24,6 +25,7 @@ public sealed class PlayerJourneyTests : StartedGame
         // The next-floor panel sells the first floor for free.
         TapOn(Shown.FactoryUI!.ItemGO, "Lock/btnUpgrade");
         Assert.Equal(1, Floor(1).Level);
+        ConfirmNewFloor();
 
         // The machine throws; every ball that reaches the floor's gate pays the floor's gain, nothing else.
         Frames.Run(12f);
@@ -52,6 +54,7 @@ public sealed class PlayerJourneyTests : StartedGame
         Frames.Run(1f);
         TapOn(Shown.FactoryUI.ItemGO, "Lock/btnUpgrade");
         Assert.Equal(1, Floor(2).Level);
+        ConfirmNewFloor();
         Assert.NotNull(Shown.GetFloorViewWithID(2));
 
         // The machine is raised from its own panel, at the top: one more ball a batch.
@@ -99,6 +102,16 @@ public sealed class PlayerJourneyTests : StartedGame
     }
 
     /// <summary>Taps a control of a panel, which must be on screen.</summary>
+    /// <summary>The new-floor window shows the floor just built; its OK gives the factory back.</summary>
+    private static void ConfirmNewFloor()
+    {
+        var window = NewFloorWindow.Instance!;
+        Assert.True(window.hasOpen);
+        Frames.Run(0.5f);
+        TapOn(window.SceneObject, "Root/btnOK");
+        Assert.False(window.hasOpen);
+    }
+
     private static void TapOn(SceneObject root, string path)
     {
         var at = ScreenPoint.Of(root, path);

@@ -5,6 +5,7 @@ using Rollworks.Engine.Scene;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.Tests.Economy;
+using Rollworks.Game.Ui.Windows;
 using Rollworks.Game.World;
 
 namespace Rollworks.Game.Tests.World;
@@ -51,6 +52,7 @@ public abstract class WorldTest : EconomyTest
     {
         Currency.AddCoin(floor.GetUnlockCost());
         Assert.True(floor.TryUnlock(true, false));
+        NewFloorWindow.Instance!.OnOKClick(); // the player confirms the new floor
     }
 
     /// <summary>Raises a built floor to a level without spending.</summary>
