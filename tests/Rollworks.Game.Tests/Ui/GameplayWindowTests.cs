@@ -154,6 +154,27 @@ public sealed class GameplayWindowTests : StartedGame
         }
     }
 
+    [Theory]
+    [InlineData(1, false, 0)] // a factory's first floor
+    [InlineData(2, false, 1)]
+    [InlineData(2, true, 0)]  // built for an advertisement
+    public void TheNewFloorsOkShowsAnInterstitialOnlyAfterABoughtFloorBeyondTheFirst(int floorId, bool adUnlock, int interstitials)
+    {
+        if (floorId > 1)
+        {
+            BuildFirstFloor();
+        }
+
+        int before = Ads.InterstitialCount;
+        CurrencyMgr.Instance.AddCoin(Floor(floorId).GetUnlockCost());
+        Assert.True(Floor(floorId).TryUnlock(false, adUnlock));
+        var window = NewFloorWindow.Instance!;
+        TapAt(window.Node("Root/btnOK"));
+
+        Assert.False(window.hasOpen);
+        Assert.Equal(interstitials, Ads.InterstitialCount - before);
+    }
+
     [Fact]
     public void DraggingTheModelLeftTurnsItAboutItsVerticalAxisAndASecondDragGoesOn()
     {

@@ -194,10 +194,14 @@ public sealed class WindowScreenshotTests : GameTest
     });
 
     [WindowTheory]
-    [InlineData("new-floor", 540, 960)]
-    [InlineData("new-floor-wide", 1200, 900)]
-    public void TheNewFloorWindowDraws(string name, int width, int height) => Shoot(name, 80, width, height, () =>
-        Send.SendMsg(SendType.ShowNewFloor, new MsgPayload(MsgValue.FromRef(FactoryMgr.Instance.GetCurrentFactory()!.GetFloorInfoFromID(3)!))));
+    [InlineData("new-floor", 540, 960, 3, 0f)]
+    [InlineData("new-floor-wide", 1200, 900, 3, 0f)]
+    [InlineData("new-floor-turned", 540, 960, 5, 75f)]
+    public void TheNewFloorWindowDraws(string name, int width, int height, int floor, float turn) => Shoot(name, 80, width, height, () =>
+    {
+        Send.SendMsg(SendType.ShowNewFloor, new MsgPayload(MsgValue.FromRef(FactoryMgr.Instance.GetCurrentFactory()!.GetFloorInfoFromID(floor)!)));
+        NewFloorWindow.Instance!.AngleTr.LocalEulerAngles += new System.Numerics.Vector3(0f, turn, 0f);
+    });
 
     [WindowTheory]
     [InlineData("reset-floor", 540, 960)]
