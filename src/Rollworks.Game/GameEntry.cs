@@ -6,6 +6,7 @@ using Rollworks.Engine.Scene;
 using Rollworks.Game.Core;
 using Rollworks.Game.Platform;
 using Rollworks.Game.Ui.Framework;
+using Rollworks.Game.Ui.Windows;
 using Rollworks.Game.World;
 
 namespace Rollworks.Game;
@@ -24,8 +25,10 @@ public static class GameEntry
     public static void Start()
     {
         // The factory maps are by far the largest templates: they parse on workers meanwhile, so the
-        // first view and the first switch to another map find theirs ready.
+        // first view and the first switch to another map find theirs ready. So do the new-floor window's
+        // floor models (a quarter of a second on the first floor built otherwise).
         LocalAssetMgr.Preload_Prefabs(FactoryViewMgr.FactoryFolder);
+        LocalAssetMgr.Preload_Prefabs(NewFloorWindow.ModelFolder);
         Prefs.Open(Application.SaveDirectory);
         SDKBundle.Analytics = new JsonLinesAnalytics(Path.Combine(Application.SaveDirectory, "analytics.jsonl"));
         if (!Application.IsHeadless)

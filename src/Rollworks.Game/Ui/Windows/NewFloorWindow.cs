@@ -15,6 +15,9 @@ namespace Rollworks.Game.Ui.Windows;
 /// </summary>
 public sealed class NewFloorWindow : BaseWindowWrapper<NewFloorWindow>
 {
+    /// <summary>The prefab folder of the turntable's floor models.</summary>
+    public const string ModelFolder = "FloorModel";
+
     /// <summary>Degrees the turntable turns per pixel dragged.</summary>
     public const float rotateScale = 0.3f;
 

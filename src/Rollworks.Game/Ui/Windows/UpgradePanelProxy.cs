@@ -36,9 +36,10 @@ public sealed class UpgradePanelProxy
         viewTemplate = wiring.Find("BG/panel/upgrades/upgrade");
         circularScroll = wiring.Get<RecycleList>("BG/panel");
         SR = wiring.Get<ScrollArea>("BG/panel");
-        imgTitle = btnTitle.SceneObject.GetComponent<Image>() ?? throw new InvalidOperationException($"{nameof(UpgradePanelProxy)}: the tab '{btnTitle.SceneObject.Name}' has no Image.");
-        olTitle = btnTitle.SceneObject.GetComponent<Outline>() ?? throw new InvalidOperationException($"{nameof(UpgradePanelProxy)}: the tab '{btnTitle.SceneObject.Name}' has no Outline.");
-        txtTitle = new Wiring(btnTitle.SceneObject, nameof(UpgradePanelProxy)).Get<Text>("title");
+        var tab = new Wiring(btnTitle.SceneObject, nameof(UpgradePanelProxy));
+        imgTitle = tab.Get<Image>(string.Empty);
+        olTitle = tab.Get<Outline>(string.Empty);
+        txtTitle = tab.Get<Text>("title");
         circularScroll.CellTemplate = viewTemplate;
         circularScroll.Init(ScrollCallBack);
         viewTemplate.SetActive(false);
