@@ -160,23 +160,6 @@ public sealed class WindowScreenshotTests : GameTest
         }
     }
 
-    // The first floor built and some balls counted, so rows show progress and something to claim.
-    private static void PlayALittle()
-    {
-        var floor = FactoryMgr.Instance.GetCurrentFactory()!.GetFloorInfoFromID(1)!;
-        CurrencyMgr.Instance.AddCoin(floor.GetUnlockCost());
-        floor.TryUnlock(false, false);
-        var achievements = AchievementMgr.Instance.GetDataList();
-        CountBalls(AchievementType.Machine, achievements[0].GetCondition());
-        CountBalls(AchievementType.Product, achievements[1].GetCondition() / 3);
-    }
-
-    private static void CountBalls(AchievementType type, int count)
-    {
-        int factory = FactoryMgr.Instance.CurFactoryID;
-        Send.SendMsg(SendType.AddAchievement, new MsgPayload(MsgValue.FromEnum(type), 0, count, factory));
-    }
-
     [WindowTheory]
     [InlineData("research", 540, 960, false)]
     [InlineData("research-wide", 1200, 900, false)]
@@ -217,6 +200,23 @@ public sealed class WindowScreenshotTests : GameTest
     [InlineData("game-clear-wide", 1200, 900)]
     public void TheGameClearWindowDraws(string name, int width, int height) =>
         Shoot(name, 70, width, height, WindowMgr.Instance.OpenWindow<GameClearWindow>);
+
+    // The first floor built and some balls counted, so rows show progress and something to claim.
+    private static void PlayALittle()
+    {
+        var floor = FactoryMgr.Instance.GetCurrentFactory()!.GetFloorInfoFromID(1)!;
+        CurrencyMgr.Instance.AddCoin(floor.GetUnlockCost());
+        floor.TryUnlock(false, false);
+        var achievements = AchievementMgr.Instance.GetDataList();
+        CountBalls(AchievementType.Machine, achievements[0].GetCondition());
+        CountBalls(AchievementType.Product, achievements[1].GetCondition() / 3);
+    }
+
+    private static void CountBalls(AchievementType type, int count)
+    {
+        int factory = FactoryMgr.Instance.CurFactoryID;
+        Send.SendMsg(SendType.AddAchievement, new MsgPayload(MsgValue.FromEnum(type), 0, count, factory));
+    }
 
     private void Shoot(string name, int frames, int width, int height, Action? inMainState = null) =>
         WindowShot.Take(Path.Combine(_keep ?? _saveDir, $"rollworks-{name}.png"), _saveDir, frames, width, height, director =>
