@@ -5,16 +5,18 @@ using Rollworks.Game.Tests.Hud;
 using Rollworks.Game.Tests.Support;
 using Rollworks.Game.Ui.Framework;
 using Rollworks.Game.Ui.Hud;
+using Rollworks.Game.Ui.Windows;
 using Rollworks.Game.World;
 
 namespace Rollworks.Game.Tests.SideWindows;
 
-/// <summary>The started game with its first floor bought from the next-floor panel, as a player does.</summary>
+/// <summary>The started game with its first floor bought from the next-floor panel and the new-floor window confirmed, as a player does.</summary>
 public abstract class SideWindowGame : StartedGame
 {
     protected SideWindowGame()
     {
         TapOn(FactoryViewMgr.Instance.currentFactoryView!.FactoryUI!.ItemGO, "Lock/btnUpgrade");
+        TapOn(NewFloorWindow.Instance!, "Root/btnOK");
         Frames.Run(0.5f);
     }
 
