@@ -4,10 +4,12 @@ using Rollworks.Engine.Resources;
 using Rollworks.Engine.Templates;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
+using Rollworks.Game.Features;
 using Rollworks.Game.RefData;
 using Rollworks.Game.Tests.RefData;
 using Rollworks.Game.Tests.Support;
 using Rollworks.Game.Ui.Framework;
+using Rollworks.Game.Ui.Windows;
 
 namespace Rollworks.Game.Tests.Ui;
 
@@ -20,7 +22,7 @@ public sealed class ShippedWindowTests : RefDataFixture
     private static readonly string[] NotBuiltYet =
     [
         "CEOUpgradeWindow", "CEOWindow", "GameClearWindow", "NewFloorWindow",
-        "NotAdsWindow", "OfflineWindow", "ResetFloorWindow", "ShopWindow", "UpgradeWindow",
+        "NotAdsWindow", "ResetFloorWindow", "ShopWindow", "UpgradeWindow",
     ];
 
     public static TheoryData<string> WindowNames()
@@ -65,6 +67,13 @@ public sealed class ShippedWindowTests : RefDataFixture
         using var log = Log.Capture();
 
         var window = WindowMgr.Instance.GetWindow(name)!;
+        if (window is TipGuideWindow hintWindow)
+        {
+            // A hint window always opens over a hint (without one it logs that it has none).
+            TipMgr.Instance.Init();
+            hintWindow.SetData(TipMgr.Instance.tipGuide.infoList[0]);
+        }
+
         window.DoOpen();
         EngineLoop.RunFrame(1f);
         window.DoClose(needPlay: false);
