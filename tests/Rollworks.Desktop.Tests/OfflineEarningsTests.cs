@@ -63,7 +63,7 @@ public sealed class OfflineEarningsTests : IDisposable
 
         var (again, againOutput) = Play("again.txt", "wait 3\nexpect-closed OfflineWindow\nquit", "600");
         Assert.True(again == 0, againOutput);
-        Assert.Contains("OffTime :0", againOutput, StringComparison.Ordinal);
+        Assert.DoesNotContain("Offline reward", againOutput, StringComparison.Ordinal); // only the seconds between the runs
     }
 
     private (int Code, string Output) Play(string name, string script, string clockOffset)

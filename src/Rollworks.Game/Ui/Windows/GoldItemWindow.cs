@@ -50,11 +50,16 @@ public sealed class GoldItemWindow : BaseWindowWrapper<GoldItemWindow>
         SoundMgr.Instance.PlaySound("collect");
         Send.SendMsg(SendType.ShowFlyCoin, new MsgPayload(MsgValue.FromEnum(CurrencyType.Cash), SceneObject.Transform.Position, 10));
         CurrencyMgr.Instance.AddCoin(reward);
-        CloseWindow();
+        base.CloseWindow();
         MyAdManager.ShowInterstitialAD();
     }
 
-    // The chest is sold, never thrown away: the window has no close button and ignores a tap beside it.
+    /// <summary>The chest is sold, never thrown away: Escape leaves it open; selling closes it.</summary>
+    public override void CloseWindow()
+    {
+    }
+
+    // No close button: the chest is sold.
     protected override void InitCtrl()
     {
         txtTitle = Get<Text>("Root/title/txtTitle");
