@@ -45,4 +45,38 @@ public sealed class OfflineEarningsTests : IDisposable
         // Floor 1 earns 20 a ball, 4 a second; five minutes are paid and the factory keeps a tenth: 120.
         Assert.Equal(coin, saved.GetString("Factory_FACTORY_COIN_KEY1", ""));
     }
+
+    [Fact]
+    public void ComingBackTenMinutesLaterTheAdvertisementPaysTwiceTheShownRewardOnceAndTheNextStartNothing()
+    {
+        var (built, output) = Play("build.txt", "wait 3\ntap Lock/btnUpgrade\nwait 2\nquit", "0");
+        Assert.True(built == 0, output);
+        double before = SavedGold();
+
+        var (back, backOutput) = Play("back.txt", "wait 3\nexpect-open OfflineWindow\ntap BG/btnAD\nwait 0.5\nexpect-closed OfflineWindow\nquit", "600");
+
+        Assert.True(back == 0, backOutput);
+        Assert.Contains("OffTime :300", backOutput, StringComparison.Ordinal);
+        Assert.Contains("Offline reward 1200 for 300 s away", backOutput, StringComparison.Ordinal);
+        double paid = SavedGold() - before;
+        Assert.InRange(paid, 2 * 1200, (2 * 1200) + 200); // and a few balls of 20 meanwhile
+
+        var (again, againOutput) = Play("again.txt", "wait 3\nexpect-closed OfflineWindow\nquit", "600");
+        Assert.True(again == 0, againOutput);
+        Assert.DoesNotContain("Offline reward", againOutput, StringComparison.Ordinal); // only the seconds between the runs
+    }
+
+    private (int Code, string Output) Play(string name, string script, string clockOffset)
+    {
+        Directory.CreateDirectory(_saveDir);
+        var file = Path.Combine(_saveDir, name);
+        File.WriteAllText(file, script);
+        return GameProcess.Run("--headless", "--dt", "0.05", "--clock-offset", clockOffset, "--save-dir", _saveDir, "--script", file);
+    }
+
+    private double SavedGold()
+    {
+        using var saved = PrefsStore.Open(_saveDir);
+        return double.Parse(saved.GetString("Gold", "0"), CultureInfo.InvariantCulture);
+    }
 }

@@ -18,7 +18,7 @@ namespace Rollworks.Bench.Factories;
 /// hand (with --impatient it buys the best of what it can afford at once); claims finished achievements; and once nothing pays back that fast saves for the next factory: pays its building permit, keeps earning here through the
 /// wait, then builds it and moves on. The wall clock is pinned to the game's time, so waits pass as they
 /// would for a player in real time. Prints when the first ball paid, when floor 2 was built and when
-/// each next factory opened, in minutes of play.
+/// each next factory opened, in minutes of play, and the heads-up income against the cash earned.
 /// </summary>
 internal static class PacingMacro
 {
@@ -31,12 +31,20 @@ internal static class PacingMacro
         int goal = Args.Int(args, "--factories", 2);
         var saveDir = Directory.CreateTempSubdirectory("rollworks-pacing-").FullName;
         var player = new Player(goal);
+        IncomeMeter? income = null;
         Player.Verbose = args.Contains("--verbose");
         Player.Impatient = args.Contains("--impatient");
         var host = new HeadlessHost(new HostOptions { SaveDirectory = saveDir, Frames = (long)(minutes * 60 * 60) + 600 });
         void Drive()
         {
-            if (GameStateMgr.Instance.curState == GameState.Main && player.Act(Time.DeltaTime))
+            if (GameStateMgr.Instance.curState != GameState.Main)
+            {
+                return;
+            }
+
+            income ??= new IncomeMeter();
+            income.Frame(Time.DeltaTime);
+            if (player.Act(Time.DeltaTime))
             {
                 Application.Quit();
             }
@@ -44,6 +52,7 @@ internal static class PacingMacro
 
         int code = GameRun.Play(host, saveDir, Drive);
         player.Print();
+        income?.Print();
         return code;
     }
 

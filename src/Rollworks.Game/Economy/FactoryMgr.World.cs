@@ -170,7 +170,8 @@ public sealed partial class FactoryMgr
     private IEnumerable<FactoryInfo> CurrentOnly() =>
         GetCurrentFactory() is { } current ? [current] : [];
 
-    private IEnumerable<FactoryInfo> WorldFactories() => RefWorld is null
+    /// <summary>The factories of the current world (every factory without a world).</summary>
+    public IEnumerable<FactoryInfo> WorldFactories() => RefWorld is null
         ? factoryDic.Values
         : factoryDic.Values.Where(f => f.FactoryID >= RefWorld.StartFactory && f.FactoryID <= RefWorld.EndFactory);
 }

@@ -54,12 +54,13 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
     }
 
     /// <summary>Seconds away, capped at 5 minutes plus the CEOs' AwayTime minutes. Negative when the clock went back.</summary>
-    public long CountOffTime()
-    {
-        long raw = m_offlineDate == 0 ? 0 : Now - m_offlineDate;
-        long cap = (int)(60f * CEOMgr.Instance.GetTypeAddition(CEOSkillType.AwayTime) + maxOffTime);
-        return Math.Min(raw, cap);
-    }
+    public long CountOffTime() => Math.Min(RawOffTime(), OffTimeCap());
+
+    /// <summary>Seconds since the game was left, uncapped; 0 when it never was.</summary>
+    public long RawOffTime() => m_offlineDate == 0 ? 0 : Now - m_offlineDate;
+
+    /// <summary>The most seconds of an absence that are paid: 5 minutes plus the CEOs' AwayTime minutes.</summary>
+    public long OffTimeCap() => (int)(60f * CEOMgr.Instance.GetTypeAddition(CEOSkillType.AwayTime) + maxOffTime);
 
     /// <summary>True when the game loses focus or quits; false when it comes back or play starts.</summary>
     public void OnPause(bool pause)
@@ -75,6 +76,7 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
             return;
         }
 
+        long raw = RawOffTime();
         long off = CountOffTime();
         Log.Info("OffTime :" + off.ToString(CultureInfo.InvariantCulture));
         if (off < 0)
@@ -83,12 +85,25 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
         }
 
         OfflineDate = Now;
+        var ranOut = BoostsRanOut(raw);
+        var before = FactoryMgr.Instance.FactoryDic.Values.ToDictionary(f => f.FactoryID, f => f.Coin);
         Send.SendMsg(SendType.OfflineTimeGain, new MsgPayload(off));
         if (off >= showWindowTime)
         {
-            WindowMgr.Instance.OpenWindow<OfflineWindow>();
+            var account = new OfflineAccount(raw, off, OffTimeCap(), CEOMgr.Instance.GetTypeAddition(CEOSkillType.AwayTime), ranOut, Stores(before));
+            OfflineWindow.Instance!.OpenWindow(off, account);
         }
     }
+
+    // The boosts whose seconds left at the last save ended before the player came back.
+    private List<float> BoostsRanOut(long awaySeconds) =>
+        [.. BoostMgr.Instance.GetUseTimeDic().Where(e => e.Value < awaySeconds).Select(e => e.Key)];
+
+    // Every store the offline payment collects, with what this absence added to it.
+    private static List<FactoryStore> Stores(Dictionary<int, double> before) =>
+        [.. FactoryMgr.Instance.WorldFactories()
+            .Where(f => f.Coin > 0)
+            .Select(f => new FactoryStore(f.FactoryID, f.Coin, f.Coin - before.GetValueOrDefault(f.FactoryID)))];
 
     /// <summary>Share of a factory's offline income that reaches its coin.</summary>
     public float GetOffTimeRewardMul() => rewardMul * (1f + CEOMgr.Instance.GetTypeAddition(CEOSkillType.AwayProfit));

@@ -111,6 +111,7 @@ public sealed class SpinWindowTests : SideWindowGame
         AssertASpinIsRefused();
 
         Restart(TimeSpan.FromDays(1));
+        TapOn(OfflineWindow.Instance!, "Root/BG/btnClose"); // a day away: the offline reward comes first
         OpenFromTheHud();
         Assert.Equal("Free Ads:10/10", TextOf(Window.SceneObject, "Root/BG/layout/txtPlus"));
         TapOn(Window, SpinButton);

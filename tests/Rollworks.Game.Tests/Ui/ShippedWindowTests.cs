@@ -4,10 +4,12 @@ using Rollworks.Engine.Resources;
 using Rollworks.Engine.Templates;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
+using Rollworks.Game.Features;
 using Rollworks.Game.RefData;
 using Rollworks.Game.Tests.RefData;
 using Rollworks.Game.Tests.Support;
 using Rollworks.Game.Ui.Framework;
+using Rollworks.Game.Ui.Windows;
 
 namespace Rollworks.Game.Tests.Ui;
 
@@ -19,8 +21,7 @@ public sealed class ShippedWindowTests : RefDataFixture
     // Windows whose templates are still to be made: opening one logs that it is missing and shows nothing.
     private static readonly string[] NotBuiltYet =
     [
-        "CEOUpgradeWindow", "CEOWindow",
-        "NotAdsWindow", "OfflineWindow", "ShopWindow",
+        "CEOUpgradeWindow", "CEOWindow", "NotAdsWindow", "ShopWindow",
     ];
 
     public static TheoryData<string> WindowNames()
@@ -65,6 +66,13 @@ public sealed class ShippedWindowTests : RefDataFixture
         using var log = Log.Capture();
 
         var window = WindowMgr.Instance.GetWindow(name)!;
+        if (window is TipGuideWindow hintWindow)
+        {
+            // A hint window always opens over a hint (without one it logs that it has none).
+            TipMgr.Instance.Init();
+            hintWindow.SetData(TipMgr.Instance.tipGuide.infoList[0]);
+        }
+
         window.DoOpen();
         EngineLoop.RunFrame(1f);
         window.DoClose(needPlay: false);

@@ -201,6 +201,61 @@ public sealed class WindowScreenshotTests : GameTest
     public void TheGameClearWindowDraws(string name, int width, int height) =>
         Shoot(name, 70, width, height, WindowMgr.Instance.OpenWindow<GameClearWindow>);
 
+    [WindowFact]
+    public void TheOfflineRewardDraws() => Shoot("offline", 90, 540, 960, OpenOffline);
+
+    [WindowFact]
+    public void TheOfflineRewardDrawsOnAWideScreen() => Shoot("offline-wide", 90, 1200, 900, OpenOffline);
+
+    [WindowFact]
+    public void TheTipColumnDrawsWithAGiftAChestAndAHint() => Shoot("tips", 60, 540, 960, OfferTips);
+
+    [WindowFact]
+    public void TheTipColumnDrawsOnAWideScreen() => Shoot("tips-wide", 60, 1200, 900, OfferTips);
+
+    [WindowFact]
+    public void TheGiftWindowDrawsWithBothButtons() => Shoot("tip-gift", 160, 540, 960, () => OpenTip(0));
+
+    [WindowFact]
+    public void TheGiftWindowDrawsOnAWideScreen() => Shoot("tip-gift-wide", 160, 1200, 900, () => OpenTip(0));
+
+    [WindowFact]
+    public void TheTreasureChestDraws() => Shoot("tip-chest", 90, 540, 960, () => OpenTip(1));
+
+    [WindowFact]
+    public void TheTreasureChestDrawsOnAWideScreen() => Shoot("tip-chest-wide", 90, 1200, 900, () => OpenTip(1));
+
+    [WindowFact]
+    public void TheHintDraws() => Shoot("tip-hint", 90, 540, 960, () => OpenTip(2));
+
+    [WindowFact]
+    public void TheHintDrawsOnAWideScreen() => Shoot("tip-hint-wide", 90, 1200, 900, () => OpenTip(2));
+
+    // Two hours away with a x2 boost that ran out meanwhile, and factory 1's store.
+    private static void OpenOffline()
+    {
+        PlayALittle();
+        var away = new OfflineAccount(7_500, 300, 300, 0f, [2f], [new FactoryStore(1, 1_320, 120)]);
+        OfflineWindow.Instance!.OpenWindow(300, away);
+    }
+
+    // A cash gift, a chest and the wheel's hint in the column; the first three buttons open their windows.
+    private static void OfferTips()
+    {
+        PlayALittle();
+        var tips = TipMgr.Instance;
+        tips.tipGift.RandomTip();
+        tips.tipGift.RandomGold();
+        tips.tipGuide.infoList.Find(t => ((TipGuideInfo)t).refTipGuide.TipGuideType == TipGuideType.Spin)!.Use();
+    }
+
+    private static void OpenTip(int button)
+    {
+        OfferTips();
+        var column = MainWindow.Instance!.topPanelProxy.tipPanelProxy;
+        column.Views.Where(v => v.isShow).OrderBy(v => v.ItemGO.SiblingIndex).ElementAt(button).OnClick();
+    }
+
     // The first floor built and some balls counted, so rows show progress and something to claim.
     private static void PlayALittle()
     {

@@ -10,7 +10,7 @@ namespace Rollworks.Game.Ui.Hud;
 
 /// <summary>
 /// The top of the main screen under the top bar: the spin wheel and boost multiplier buttons and the
-/// CEO column on the right, the boost timers on the left, and the machine-upgrade hint.
+/// CEO column on the right, the tips and boost timers on the left, and the machine-upgrade hint.
 /// </summary>
 public sealed class TopPanelProxy
 {
@@ -29,6 +29,7 @@ public sealed class TopPanelProxy
         btnMultiple = Controls.Get<Button>(itemGO, "RightPanel/btnMultiple");
         ceoPanelProxy = new CEOPanelProxy(Controls.Find(itemGO, "RightPanel/CEO"));
         imgMaskLeftPanel = Controls.Get<Image>(itemGO, "LeftPanel");
+        tipPanelProxy = new TipPanelProxy(Controls.Find(itemGO, "LeftPanel/Tip"));
         timePanelProxy = new TimePanelProxy(Controls.Find(itemGO, "LeftPanel/TimeProgress"));
         btnMachineUpTip = Controls.Get<Button>(itemGO, "MachineUpgradeTip");
         BroadcastCallBack show = (in MsgPayload _) => ItemGO.SetActive(true);
@@ -50,6 +51,8 @@ public sealed class TopPanelProxy
 
     public CEOPanelProxy ceoPanelProxy { get; }
 
+    public TipPanelProxy tipPanelProxy { get; }
+
     public TimePanelProxy timePanelProxy { get; }
 
     public FactoryInfo? curFactory { get; private set; }
@@ -57,6 +60,7 @@ public sealed class TopPanelProxy
     public void OnOpen()
     {
         curFactory = FactoryMgr.Instance.GetCurrentFactory();
+        tipPanelProxy.SetData(this);
         timePanelProxy.SetData(this);
         ceoPanelProxy.SetData();
         RefreshBoost();
@@ -72,6 +76,7 @@ public sealed class TopPanelProxy
         Util.RemoveListener(btnMultiple.OnClick, OnMultipleClick);
         Util.RemoveListener(btnMachineUpTip.OnClick, OnMachineUpTipClick);
         handlers.Unregister();
+        tipPanelProxy.ClearData();
         timePanelProxy.ClearData();
         ceoPanelProxy.ClearData();
     }
@@ -95,8 +100,8 @@ public sealed class TopPanelProxy
 
     public void ShowBtn(bool isShow) => ItemGO.SetActive(isShow);
 
-    /// <summary>The left column's backdrop shows while it holds a timer.</summary>
-    public void RefreshLeftMaskPanel() => imgMaskLeftPanel.Enabled = timePanelProxy.ActiveCount > 0;
+    /// <summary>The left column's backdrop shows while it holds a tip or a timer.</summary>
+    public void RefreshLeftMaskPanel() => imgMaskLeftPanel.Enabled = tipPanelProxy.ActiveCount > 0 || timePanelProxy.ActiveCount > 0;
 
     private static void OnSpinClick() => WindowMgr.Instance.OpenWindow<SpinWindow>();
 

@@ -26,7 +26,19 @@ public static class ObjectEmblems
         ("rosette", "blue", Rosette),
         ("reset", "purple", Reset),
         ("disk", "blue", Disk),
+        ("moon", "gold", Moon),
     ];
+
+    // Time away: a crescent moon and two stars over a clock that kept running.
+    private static void Moon(Painter p, Frame f, Rgba c)
+    {
+        var crescent = Sdf.Subtract(f.Circle(40, 40, 32), f.Circle(56, 30, 27));
+        p.Shadow(crescent);
+        p.Part(crescent, St(c));
+        p.Part(f.Star(80, 16, 9, 4, 5, 1f), St(c.Lighten(0.35f)) with { Outline = 1.4f, Gloss = 0, Shade = 0 });
+        p.Part(f.Star(90, 40, 6, 2.6f, 5, 0.8f), St(c.Lighten(0.35f)) with { Outline = 1.2f, Gloss = 0, Shade = 0 });
+        Clock(p, f, Rgba.Hex("#5b8def"), 66, 68, 27);
+    }
 
     private static void Trophy(Painter p, Frame f, Rgba c)
     {
