@@ -256,6 +256,8 @@ public sealed partial class CameraViewMgr : Singleton<CameraViewMgr>
 
     private void OnCameraToLastLockFloor(in MsgPayload objs)
     {
+        // A selected card would keep the camera framed on itself: going to the next floor puts it back.
+        Send.SendMsg(SendType.HideFlashing, new MsgPayload(true, MsgValue.FromRef(null)));
         if (factoryUnlockLook is not null && m_camera is not null)
         {
             targetPos = Framed(FocusPosition(factoryUnlockLook.Position), factoryUnlockUI?.SceneObject, m_camera.OrthographicSize);
