@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using HarfBuzzSharp;
 
 namespace Rollworks.Engine.Ui;
@@ -9,9 +10,16 @@ namespace Rollworks.Engine.Ui;
 /// </summary>
 public sealed class FontFace
 {
-    private FontFace(string name, Face face, Font font)
+    // The wrappers of the file's bytes and face stay reachable as long as the font: collecting them
+    // would release what the native font still reads.
+    private readonly Blob _blob;
+    private readonly Face _face;
+
+    private FontFace(string name, Blob blob, Face face, Font font)
     {
         Name = name;
+        _blob = blob;
+        _face = face;
         Font = font;
         UnitsPerEm = face.UnitsPerEm;
         float em = UnitsPerEm;
@@ -41,7 +49,10 @@ public sealed class FontFace
     /// <summary>Reads a font file; throws <see cref="FormatException"/> when it is not usable.</summary>
     public static FontFace Load(string name, byte[] data)
     {
-        var blob = Blob.FromStream(new MemoryStream(data, writable: false));
+        // The native side reads the bytes for as long as the font lives: a copy the collector never moves.
+        nint copy = Marshal.AllocHGlobal(data.Length);
+        Marshal.Copy(data, 0, copy, data.Length);
+        var blob = new Blob(copy, data.Length, MemoryMode.ReadOnly, () => Marshal.FreeHGlobal(copy));
         var face = new Face(blob, 0);
         if (face.GlyphCount == 0 || face.UnitsPerEm <= 0 || !Has(face, "hhea") || !Has(face, "cmap"))
         {
@@ -53,7 +64,7 @@ public sealed class FontFace
         face.MakeImmutable();
         var font = new Font(face);
         font.SetScale(face.UnitsPerEm, face.UnitsPerEm);
-        return new FontFace(name, face, font);
+        return new FontFace(name, blob, face, font);
     }
 
     public bool Has(int codepoint) => Font.TryGetNominalGlyph(codepoint, out _);
