@@ -52,7 +52,7 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void BestFitShrinksUntilTheTextFitsAndStopsAtTheMinimum()
+    public void BestFitShrinksUntilTheTextFitsAndStopsAtTheReadableSize()
     {
         _text.RectTransform.SizeDelta = new(300f, 60f);
         _text.BestFit = true;
@@ -61,12 +61,15 @@ public sealed class TextLayoutTests
         Assert.Equal(40f, _text.FittedFontSize);
 
         _text.Value = "Watch a video to double your offline earnings";
-        Assert.InRange(_text.FittedFontSize, 12f, 39f);
+        Assert.InRange(_text.FittedFontSize, Text.ReadableFontSize, 39f);
         Assert.True(_text.PreferredSize.Y <= 60f);
         Assert.True(_text.PreferredSize.X <= 300f);
 
+        // A minimum below the readable size stops at the readable size; one above it holds.
         _text.Value = string.Concat(Enumerable.Repeat("word ", 200));
-        Assert.Equal(12f, _text.FittedFontSize);
+        Assert.Equal(Text.ReadableFontSize, _text.FittedFontSize);
+        _text.MinFontSize = 30f;
+        Assert.Equal(30f, _text.FittedFontSize);
     }
 
     [Theory]

@@ -82,7 +82,18 @@ public sealed class Text : Graphic
         set => SetLayout(ref _truncate, value);
     }
 
-    /// <summary>Shrink the font, down to <see cref="MinFontSize"/>, until the text fits the rectangle.</summary>
+    /// <summary>
+    /// The smallest size a shrunk text takes, in canvas units of the 1080 x 1920 layout: 12 pixels in the
+    /// smallest window the game supports (540 x 960). No <see cref="MinFontSize"/> goes below it.
+    /// </summary>
+    public const float ReadableFontSize = 24f;
+
+    /// <summary>
+    /// Fit the rectangle: the largest size, from <see cref="FontSize"/> down to <see cref="MinFontSize"/>
+    /// (never below <see cref="ReadableFontSize"/>), at which the text fits, wrapped at its break
+    /// opportunities when <see cref="Wrap"/> is on. The one rule every window's labels follow; a text
+    /// that does not fit even then needs shorter wording.
+    /// </summary>
     public bool BestFit
     {
         get => _bestFit;
@@ -247,7 +258,7 @@ public sealed class Text : Graphic
             return;
         }
 
-        _layout.Build(new TextSettings(_fontSize, _alignment, _wrap, _truncate, _bestFit, _minFontSize, _lineSpacing), rect);
+        _layout.Build(new TextSettings(_fontSize, _alignment, _wrap, _truncate, _bestFit, MathF.Max(_minFontSize, ReadableFontSize), _lineSpacing), rect);
         _laidOutRect = rect;
         _laidOut = true;
     }
