@@ -7,9 +7,10 @@ using Rollworks.Engine.Ui;
 namespace Rollworks.Bench.Ui;
 
 /// <summary>
-/// The text engine's two costs: Layout sets a label anew in each of the game's scripts (what a text
-/// change costs in the frame it happens); AtlasBuild rasterises a screen's worth of characters in
-/// every script into an empty glyph atlas (what a language switch costs once).
+/// The text engine's costs: Layout sets a label anew in each of the game's scripts (what a text change
+/// costs in the frame it happens, for texts shown before); LayoutNewText the same with a text never
+/// seen (shaped anew; its string is built in the benchmark); AtlasBuild rasterises a screen's worth of
+/// characters in every script into an empty glyph atlas (what a language switch costs once).
 /// </summary>
 [MemoryDiagnoser]
 public class TextBench
@@ -51,6 +52,14 @@ public class TextBench
     public float Layout()
     {
         _label.Value = Samples[_tick++ % Samples.Length];
+        return _label.PreferredSize.X;
+    }
+
+    [Benchmark]
+    public float LayoutNewText()
+    {
+        int tick = _tick++;
+        _label.Value = Samples[tick % Samples.Length] + " " + tick.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return _label.PreferredSize.X;
     }
 

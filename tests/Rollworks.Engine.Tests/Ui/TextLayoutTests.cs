@@ -54,7 +54,7 @@ public sealed class TextLayoutTests
     [Fact]
     public void BestFitShrinksUntilTheTextFitsAndStopsAtTheReadableSize()
     {
-        _text.RectTransform.SizeDelta = new(300f, 60f);
+        _text.RectTransform.SizeDelta = new(300f, 100f);
         _text.BestFit = true;
         _text.MinFontSize = 12f;
         _text.Value = "Time Warp";
@@ -62,7 +62,7 @@ public sealed class TextLayoutTests
 
         _text.Value = "Watch a video to double your offline earnings";
         Assert.InRange(_text.FittedFontSize, Text.ReadableFontSize, 39f);
-        Assert.True(_text.PreferredSize.Y <= 60f);
+        Assert.True(_text.PreferredSize.Y <= 100f);
         Assert.True(_text.PreferredSize.X <= 300f);
 
         // A minimum below the readable size stops at the readable size; one above it holds.

@@ -99,6 +99,23 @@ public sealed class TextShapingTests
         Assert.True(glyphs[7].X > glyphs[6].X && glyphs[2].X > glyphs[1].X);
     }
 
+    [Fact]
+    public void ATextShownBeforeIsTakenFromTheCacheInsteadOfShapedAgain()
+    {
+        _text.Value = "Shaped once: 1";
+        var first = _text.Glyphs.ToList();
+        int shaped = ShapeCache.Count;
+        var other = UiTestScene.Box(_scene.Root, "Other", 0f, -300f, 600f, 100f).SceneObject.AddComponent<Text>();
+
+        other.Value = "Shaped once: 1";
+        Assert.Equal(first.Select(g => g.Glyph), other.Glyphs.Select(g => g.Glyph));
+        Assert.Equal(shaped, ShapeCache.Count);
+
+        other.Value = "Shaped once: 2";
+        Assert.NotEmpty(other.Glyphs);
+        Assert.Equal(shaped + 1, ShapeCache.Count);
+    }
+
     private static float Top(Font font, uint glyph, float y)
     {
         font.TryGetGlyphExtents(glyph, out var e);

@@ -20,8 +20,8 @@ internal readonly record struct PlacedGlyph(uint Glyph, int Codepoint, int Face,
 
 /// <summary>
 /// Sets shaped text into a rectangle: greedy line breaking, alignment, optional shrinking to fit.
-/// Shaping runs only when the text changes (<see cref="Shape"/>); a new rectangle or size only lays
-/// the shaped glyphs out again. Keeps its buffers, so setting the same kind of text again allocates nothing.
+/// Shaping runs only when the text changes (<see cref="Shape"/>), and a text shaped before is taken
+/// from the <see cref="ShapeCache"/>; a new rectangle or size only lays the shaped glyphs out again. Keeps its buffers, so setting the same kind of text again allocates nothing.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -45,11 +45,11 @@ internal sealed class TextLayout
 
     private List<StyledChar> _text = [];
 
-    /// <summary>Shapes the text; the next <see cref="Build"/> sets it.</summary>
-    public void Shape(List<StyledChar> text)
+    /// <summary>Shapes <paramref name="text"/>, parsed from <paramref name="value"/>; the next <see cref="Build"/> sets it.</summary>
+    public void Shape(string value, bool markup, List<StyledChar> text)
     {
         _text = text;
-        TextShaper.Shape(text, _chars, _shaped);
+        ShapeCache.Shape(value, markup, text, _chars, _shaped);
     }
 
     public void Build(in TextSettings settings, Rect rect)

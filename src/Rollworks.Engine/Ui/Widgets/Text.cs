@@ -248,7 +248,7 @@ public sealed class Text : Graphic
         if (!_parsed)
         {
             Ui.RichText.Parse(_value, _richText, _fontSize, _chars);
-            _layout.Shape(_chars);
+            _layout.Shape(_value, _richText, _chars);
             _parsed = true;
             _laidOut = false;
         }
