@@ -31,12 +31,15 @@ public sealed class LanguageScreenshotTests : GameTest
         var views = new TheoryData<int, string, string>();
         foreach (var (language, tag) in (ReadOnlySpan<(int, string)>)[(36, "th"), (30, "ru"), (39, "vi"), (23, "ko")])
         {
-            foreach (var view in (ReadOnlySpan<string>)["hud", "settings", "language", "ad", "banner"])
+            foreach (var view in (ReadOnlySpan<string>)["hud", "settings", "language"])
             {
                 views.Add(language, tag, view);
             }
         }
 
+        // The longest advertisement texts are the Russian ones.
+        views.Add(30, "ru", "ad");
+        views.Add(30, "ru", "banner");
         return views;
     }
 
@@ -65,8 +68,15 @@ public sealed class LanguageScreenshotTests : GameTest
 
     private void Shoot(string name, int language, int frames, Action inMainState)
     {
+        // Three floors built and cash in hand: the heads-up buttons are out.
         Prefs.Open(_saveDir);
         LocalSave.SetInt(SettingsMgr.CUR_LANGUAGE_KEY, language);
+        foreach (var (floor, level) in (ReadOnlySpan<(int, int)>)[(1, 12), (2, 5), (3, 1)])
+        {
+            LocalSave.SetInt(SaveKeys.FloorLevel(floor, 1), level);
+        }
+
+        LocalSave.SetAmount(SaveKeys.Gold, 1_234_567);
         Prefs.Close();
         WindowShot.Take(Path.Combine(_keep ?? _saveDir, $"rollworks-{name}.png"), _saveDir, frames, 540, 960,
             director => director.AddComponent<Director>().Act = inMainState);
