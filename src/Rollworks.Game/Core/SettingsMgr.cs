@@ -165,6 +165,7 @@ public sealed class SettingsMgr : Singleton<SettingsMgr>
         return languageDic.ContainsKey(system) ? system : English;
     }
 
+    // Each language by its own name, as its speakers write it at the head of a list; display text only.
     private void FillLanguages()
     {
         languageDic.Clear();
@@ -173,15 +174,15 @@ public sealed class SettingsMgr : Singleton<SettingsMgr>
         languageDic.Add(41, "繁體中文");
         languageDic.Add(15, "Deutsch");
         languageDic.Add(34, "Español");
-        languageDic.Add(14, "français");
+        languageDic.Add(14, "Français");
         languageDic.Add(20, "Bahasa Indonesia");
         languageDic.Add(21, "Italiano");
         languageDic.Add(22, "日本語");
-        languageDic.Add(23, "한국인");
-        languageDic.Add(28, "português");
-        languageDic.Add(30, "русский");
+        languageDic.Add(23, "한국어");
+        languageDic.Add(28, "Português");
+        languageDic.Add(30, "Русский");
         languageDic.Add(36, "ไทย");
-        languageDic.Add(37, "Türk");
+        languageDic.Add(37, "Türkçe");
         languageDic.Add(39, "Tiếng Việt");
     }
 

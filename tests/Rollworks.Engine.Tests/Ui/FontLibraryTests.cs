@@ -41,8 +41,9 @@ public sealed class FontLibraryTests
         var latin = FontLibrary.Faces[0];
         Assert.Equal("NotoSans-Bold", latin.Name);
         Assert.InRange(latin.Ascent, 0.9f, 1.2f);
-        Assert.InRange(latin.Advance('M'), 0.6f, 1f);
-        Assert.Equal(0f, FontLibrary.Faces[1].Advance('่'));
+        Assert.InRange(latin.Descent, 0.2f, 0.4f);
+        Assert.True(latin.Has('M'));
+        Assert.False(latin.Has('ก'));
     }
 
     [Fact]

@@ -37,26 +37,10 @@ public sealed class TextLayoutTests
         _text.RectTransform.SizeDelta = new(200f, 400f); // five ideographs per line
         _text.Value = "交易已提交，正在等待处理。";
 
-        var lines = _text.Glyphs.GroupBy(g => g.Baseline).Select(g => g.ToList()).ToList();
+        var lines = _text.Glyphs.GroupBy(g => g.Line).Select(g => g.ToList()).ToList();
         Assert.True(lines.Count >= 2);
         Assert.DoesNotContain(lines.Skip(1), line => line[0].Codepoint is '，' or '。');
         Assert.All(_text.Glyphs, g => Assert.Equal(2, g.Face));
-    }
-
-    [Fact]
-    public void ThaiMarksTakeNoRoomAndSitOnTheirBaseCharacter()
-    {
-        _text.Wrap = false;
-        _text.Value = "ที่นี่";
-
-        var glyphs = _text.Glyphs;
-        Assert.Equal(6, glyphs.Count);
-        Assert.All(glyphs, g => Assert.Equal(1, g.Face));
-
-        // ท, then the marks ี and ่ at the pen after ท, then น at that same pen.
-        Assert.Equal(glyphs[1].X, glyphs[2].X);
-        Assert.Equal(glyphs[2].X, glyphs[3].X);
-        Assert.True(glyphs[1].X > glyphs[0].X);
     }
 
     [Fact]
@@ -68,21 +52,24 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void BestFitShrinksUntilTheTextFitsAndStopsAtTheMinimum()
+    public void BestFitShrinksUntilTheTextFitsAndStopsAtTheReadableSize()
     {
-        _text.RectTransform.SizeDelta = new(300f, 60f);
+        _text.RectTransform.SizeDelta = new(300f, 100f);
         _text.BestFit = true;
         _text.MinFontSize = 12f;
         _text.Value = "Time Warp";
         Assert.Equal(40f, _text.FittedFontSize);
 
         _text.Value = "Watch a video to double your offline earnings";
-        Assert.InRange(_text.FittedFontSize, 12f, 39f);
-        Assert.True(_text.PreferredSize.Y <= 60f);
+        Assert.InRange(_text.FittedFontSize, Text.ReadableFontSize, 39f);
+        Assert.True(_text.PreferredSize.Y <= 100f);
         Assert.True(_text.PreferredSize.X <= 300f);
 
+        // A minimum below the readable size stops at the readable size; one above it holds.
         _text.Value = string.Concat(Enumerable.Repeat("word ", 200));
-        Assert.Equal(12f, _text.FittedFontSize);
+        Assert.Equal(Text.ReadableFontSize, _text.FittedFontSize);
+        _text.MinFontSize = 30f;
+        Assert.Equal(30f, _text.FittedFontSize);
     }
 
     [Theory]

@@ -58,8 +58,21 @@ public sealed class SettingsMgrTests : GameTest
         Assert.Equal(30, LocalSave.GetInt("CurLanguage", -1));
         Assert.Equal(1, _langChanges);
         SettingsMgr.Instance.Init();
-        Assert.Equal("русский", SettingsMgr.Instance.GetLanguageDesc(SettingsMgr.CurLang));
+        Assert.Equal("Русский", SettingsMgr.Instance.GetLanguageDesc(SettingsMgr.CurLang));
         Assert.Equal(string.Empty, SettingsMgr.Instance.GetLanguageDesc(27));
+    }
+
+    [Fact]
+    public void EachLanguageIsListedByItsOwnNameWhileTheStoredCodeStaysTheSame()
+    {
+        LocalSave.SetInt("CurLanguage", 23);
+        SettingsMgr.Instance.Init();
+
+        Assert.Equal(
+            ["English", "简体中文", "繁體中文", "Deutsch", "Español", "Français", "Bahasa Indonesia", "Italiano", "日本語", "한국어",
+                "Português", "Русский", "ไทย", "Türkçe", "Tiếng Việt"],
+            SettingsMgr.Instance.languageDic.Values);
+        Assert.Equal(23, LocalSave.GetInt("CurLanguage", -1));
     }
 
     [Fact]

@@ -86,7 +86,7 @@ public sealed class SettingWindowTests : RefDataFixture
         Assert.Equal(French, SettingsMgr.CurLang);
         Assert.Equal(French, LocalSave.GetInt("CurLanguage", -1));
         Assert.False(languages.hasOpen);
-        Assert.Equal("français", Text(Settings, "Root/languagebg/Button/Text"));
+        Assert.Equal("Français", Text(Settings, "Root/languagebg/Button/Text"));
         Assert.Equal(RefLanguage.GetValue("Settings"), Text(Settings, "Title/Text"));
         Assert.NotEqual("Settings", Text(Settings, "Title/Text"));
         Assert.Equal(RefLanguage.GetValue("Music"), Text(Settings, "Root/settingBg/btnMusic/Label"));

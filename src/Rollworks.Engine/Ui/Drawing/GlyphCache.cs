@@ -1,23 +1,23 @@
-using Raylib_cs;
-
 namespace Rollworks.Engine.Ui;
 
-/// <summary>A rasterised character: where it sits in its page and relative to the pen, in pixels.</summary>
+/// <summary>A rasterised glyph: where it sits in its page and relative to the pen, in pixels.</summary>
 internal readonly record struct CachedGlyph(UiTexture? Page, Rect Uv, float OffsetX, float OffsetY, float Width, float Height, float EmPixels);
 
 /// <summary>
-/// Characters rasterised on demand at the pixel size they are shown at, packed into glyph pages.
-/// Sizes are rounded to a ladder (exact to 40 px, then steps of 2, then 4) so zooming reuses sizes.
-/// Rasterising runs on the CPU; the window uploads changed pages before drawing.
+/// Glyphs, by glyph index as shaping chose them, rasterised on demand at the pixel size they are
+/// shown at and packed into glyph pages. Sizes are rounded to a ladder (exact to 40 px, then steps of
+/// 2, then 4) so zooming reuses sizes. Outlines come from the font through the shaping library and are
+/// filled on the CPU (<see cref="CoverageRasterizer"/>); the window uploads changed pages before drawing.
 /// </summary>
 internal sealed class GlyphCache
 {
     private const int PageSize = 1024;
     private const int Padding = 1;
 
-    private readonly Dictionary<(FontFace Face, int Size, int Codepoint), CachedGlyph> _glyphs = [];
-    private readonly Dictionary<(FontFace Face, int Size, int Codepoint, int Rx, int Ry, byte Alpha), CachedGlyph> _outlines = [];
+    private readonly Dictionary<(FontFace Face, int Size, uint Glyph), CachedGlyph> _glyphs = [];
+    private readonly Dictionary<(FontFace Face, int Size, uint Glyph, int Rx, int Ry, byte Alpha), CachedGlyph> _outlines = [];
     private readonly List<UiTexture> _pages = [];
+    private readonly CoverageRasterizer _rasterizer = new();
     private int _shelfX;
     private int _shelfY;
     private int _shelfHeight;
@@ -42,13 +42,13 @@ internal sealed class GlyphCache
         };
     }
 
-    public CachedGlyph Get(FontFace face, float emPixels, int codepoint)
+    public CachedGlyph Get(FontFace face, float emPixels, uint glyphIndex)
     {
         int size = RasterSize(face, emPixels);
-        if (!_glyphs.TryGetValue((face, size, codepoint), out var glyph))
+        if (!_glyphs.TryGetValue((face, size, glyphIndex), out var glyph))
         {
-            glyph = Rasterise(face, size, codepoint);
-            _glyphs[(face, size, codepoint)] = glyph;
+            glyph = Rasterise(face, size, glyphIndex);
+            _glyphs[(face, size, glyphIndex)] = glyph;
         }
 
         return glyph;
@@ -59,12 +59,12 @@ internal sealed class GlyphCache
     /// (±1.41 rx, 0) and (0, ±1.41 ry) raster pixels, each at <paramref name="alpha"/>, blend to over
     /// a background. One quad instead of eight a character.
     /// </summary>
-    public CachedGlyph GetOutline(FontFace face, float emPixels, int codepoint, int rx, int ry, byte alpha)
+    public CachedGlyph GetOutline(FontFace face, float emPixels, uint glyphIndex, int rx, int ry, byte alpha)
     {
-        var key = (face, RasterSize(face, emPixels), codepoint, rx, ry, alpha);
+        var key = (face, RasterSize(face, emPixels), glyphIndex, rx, ry, alpha);
         if (!_outlines.TryGetValue(key, out var outline))
         {
-            var glyph = Get(face, emPixels, codepoint);
+            var glyph = Get(face, emPixels, glyphIndex);
             outline = glyph.Page is null ? glyph : Dilate(glyph, rx, ry, alpha / 255f);
             _outlines[key] = outline;
         }
@@ -112,43 +112,22 @@ internal sealed class GlyphCache
         return new CachedGlyph(target, uv, glyph.OffsetX - marginX, glyph.OffsetY - marginY, outW, outH, glyph.EmPixels);
     }
 
-    private unsafe CachedGlyph Rasterise(FontFace face, int size, int codepoint)
+    private CachedGlyph Rasterise(FontFace face, int size, uint glyphIndex)
     {
-        // The rasteriser scales the font's ascent-to-descent height to the requested size.
-        var file = face.File;
-        float scale = size / (float)(file.Ascender - file.Descender);
-        float emPixels = file.UnitsPerEm * scale;
-        int ascentPixels = (int)(file.Ascender * scale);
-
-        GlyphInfo* info;
-        fixed (byte* data = face.Data)
-        {
-            int cp = codepoint;
-            info = Raylib.LoadFontData(data, face.Data.Length, size, &cp, 1, FontType.Default);
-        }
-
-        if (info is null)
+        // The raster size is the font's ascent-to-descent height in pixels.
+        float emPixels = size / (face.Ascent + face.Descent);
+        _rasterizer.Clear();
+        GlyphOutlines.Draw(face, glyphIndex, emPixels / face.UnitsPerEm, _rasterizer);
+        var coverage = _rasterizer.Render(out int left, out int top, out int width, out int height);
+        if (coverage.IsEmpty)
         {
             return new CachedGlyph(null, default, 0f, 0f, 0f, 0f, emPixels);
         }
 
-        try
-        {
-            var image = info->Image;
-            if (image.Data is null || image.Width <= 0 || image.Height <= 0 || codepoint == ' ')
-            {
-                return new CachedGlyph(null, default, 0f, 0f, 0f, 0f, emPixels);
-            }
-
-            var (page, x, y) = Allocate(image.Width, image.Height);
-            Blit(page, x, y, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height), image.Width, image.Height);
-            var uv = new Rect((float)x / PageSize, (float)y / PageSize, (float)image.Width / PageSize, (float)image.Height / PageSize);
-            return new CachedGlyph(page, uv, info->OffsetX, info->OffsetY - ascentPixels, image.Width, image.Height, emPixels);
-        }
-        finally
-        {
-            Raylib.UnloadFontData(info, 1);
-        }
+        var (page, x, y) = Allocate(width, height);
+        Blit(page, x, y, coverage, width, height);
+        var uv = new Rect((float)x / PageSize, (float)y / PageSize, (float)width / PageSize, (float)height / PageSize);
+        return new CachedGlyph(page, uv, left, top, width, height, emPixels);
     }
 
     private (UiTexture Page, int X, int Y) Allocate(int width, int height)

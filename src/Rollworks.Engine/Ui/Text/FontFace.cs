@@ -1,18 +1,31 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
+using HarfBuzzSharp;
 
 namespace Rollworks.Engine.Ui;
 
-/// <summary>One font file: its metrics for layout (in em, 1 = the font size) and its bytes for drawing.</summary>
+/// <summary>
+/// One font file, opened by the shaping library: its metrics for layout (in em, 1 = the font size),
+/// the glyph for a character, and the font object shaping and glyph drawing read from.
+/// </summary>
 public sealed class FontFace
 {
-    private FontFace(string name, byte[] data, TrueTypeFile file)
+    // The wrappers of the file's bytes and face stay reachable as long as the font: collecting them
+    // would release what the native font still reads.
+    private readonly Blob _blob;
+    private readonly Face _face;
+
+    private FontFace(string name, Blob blob, Face face, Font font)
     {
         Name = name;
-        Data = data;
-        File = file;
-        Ascent = (float)file.Ascender / file.UnitsPerEm;
-        Descent = (float)-file.Descender / file.UnitsPerEm;
-        LineGap = (float)file.LineGap / file.UnitsPerEm;
+        _blob = blob;
+        _face = face;
+        Font = font;
+        UnitsPerEm = face.UnitsPerEm;
+        float em = UnitsPerEm;
+        Ascent = Metric(font, OpenTypeMetricsTag.HorizontalAscender) / em;
+        Descent = -Metric(font, OpenTypeMetricsTag.HorizontalDescender) / em;
+        LineGap = Metric(font, OpenTypeMetricsTag.HorizontalLineGap) / em;
     }
 
     public string Name { get; }
@@ -28,29 +41,38 @@ public sealed class FontFace
     /// <summary>Distance between baselines at line spacing 1, in em.</summary>
     public float LineHeight => Ascent + Descent + LineGap;
 
-    internal byte[] Data { get; }
+    internal int UnitsPerEm { get; }
 
-    internal TrueTypeFile File { get; }
+    /// <summary>At a scale of one font unit per unit: shaping and outlines come out in font units.</summary>
+    internal Font Font { get; }
 
     /// <summary>Reads a font file; throws <see cref="FormatException"/> when it is not usable.</summary>
-    public static FontFace Load(string name, byte[] data) => new(name, data, TrueTypeFile.Parse(data));
-
-    public bool Has(int codepoint) => File.Has(codepoint);
-
-    /// <summary>
-    /// Advance of a character in em. Combining marks and invisible format characters take no room:
-    /// they sit on the character before them (Thai vowels and tone marks, Vietnamese accents).
-    /// </summary>
-    public float Advance(int codepoint)
+    public static FontFace Load(string name, byte[] data)
     {
-        if (TakesNoRoom(codepoint))
+        // The native side reads the bytes for as long as the font lives: a copy the collector never moves.
+        nint copy = Marshal.AllocHGlobal(data.Length);
+        Marshal.Copy(data, 0, copy, data.Length);
+        var blob = new Blob(copy, data.Length, MemoryMode.ReadOnly, () => Marshal.FreeHGlobal(copy));
+        var face = new Face(blob, 0);
+        if (face.GlyphCount == 0 || face.UnitsPerEm <= 0 || !Has(face, "hhea") || !Has(face, "cmap"))
         {
-            return 0f;
+            face.Dispose();
+            blob.Dispose();
+            throw new FormatException("not a usable TrueType or OpenType font");
         }
 
-        return (float)File.Advance(codepoint) / File.UnitsPerEm;
+        face.MakeImmutable();
+        var font = new Font(face);
+        font.SetScale(face.UnitsPerEm, face.UnitsPerEm);
+        return new FontFace(name, blob, face, font);
     }
 
+    public bool Has(int codepoint) => Font.TryGetNominalGlyph(codepoint, out _);
+
+    /// <summary>
+    /// Combining marks and invisible format characters: they sit on the character before them (Thai
+    /// vowels and tone marks, Vietnamese accents), and a line never starts with one.
+    /// </summary>
     internal static bool TakesNoRoom(int codepoint)
     {
         var category = CharUnicodeInfo.GetUnicodeCategory(codepoint);
@@ -58,4 +80,8 @@ public sealed class FontFace
     }
 
     public override string ToString() => Name;
+
+    private static bool Has(Face face, string tag) => Array.IndexOf(face.Tables, Tag.Parse(tag)) >= 0;
+
+    private static int Metric(Font font, OpenTypeMetricsTag tag) => font.OpenTypeMetrics.TryGetPosition(tag, out int value) ? value : 0;
 }

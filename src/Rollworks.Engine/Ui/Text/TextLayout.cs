@@ -12,16 +12,21 @@ internal readonly record struct TextSettings(
     float MinFontSize,
     float LineSpacing);
 
-/// <summary>A character placed by the layout, in the text's local space (y up).</summary>
-internal readonly record struct PlacedGlyph(int Codepoint, int Face, float X, float Baseline, float Size, Color Color, bool HasColor);
+/// <summary>
+/// A glyph placed by the layout at its origin, in the text's local space (y up), with the character
+/// it was shaped from and the line it is on.
+/// </summary>
+internal readonly record struct PlacedGlyph(uint Glyph, int Codepoint, int Face, float X, float Y, int Line, float Size, Color Color, bool HasColor);
 
 /// <summary>
-/// Sets styled characters into a rectangle: greedy line breaking, alignment, optional shrinking to fit.
-/// Keeps its buffers, so setting the same kind of text again allocates nothing.
+/// Sets shaped text into a rectangle: greedy line breaking, alignment, optional shrinking to fit.
+/// Shaping runs only when the text changes (<see cref="Shape"/>), and a text shaped before is taken
+/// from the <see cref="ShapeCache"/>; a new rectangle or size only lays the shaped glyphs out again. Keeps its buffers, so setting the same kind of text again allocates nothing.
 /// </summary>
 internal sealed class TextLayout
 {
-    private readonly List<CharMetrics> _chars = [];
+    private readonly List<ShapedChar> _chars = [];
+    private readonly List<ShapedGlyph> _shaped = [];
     private readonly List<float> _prefix = [];
     private readonly List<Line> _lines = [];
     private int _forcedBreaks;
@@ -38,9 +43,17 @@ internal sealed class TextLayout
 
     public int LineCount => _lines.Count;
 
-    public void Build(List<StyledChar> text, in TextSettings settings, Rect rect)
+    private List<StyledChar> _text = [];
+
+    /// <summary>Shapes <paramref name="text"/>, parsed from <paramref name="value"/>; the next <see cref="Build"/> sets it.</summary>
+    public void Shape(string value, bool markup, List<StyledChar> text)
     {
-        Measure(text);
+        _text = text;
+        ShapeCache.Shape(value, markup, text, _chars, _shaped);
+    }
+
+    public void Build(in TextSettings settings, Rect rect)
+    {
         float size = settings.FontSize;
         if (settings.BestFit)
         {
@@ -48,19 +61,7 @@ internal sealed class TextLayout
         }
 
         BreakLines(size, settings, rect.Width);
-        Place(text, size, settings, rect);
-    }
-
-    private void Measure(List<StyledChar> text)
-    {
-        _chars.Clear();
-        var faces = FontLibrary.Faces;
-        foreach (var c in text)
-        {
-            int face = FontLibrary.Resolve(c.Codepoint, out int shown);
-            float em = face < 0 || c.Codepoint is '\n' or '\r' ? 0f : faces[face].Advance(shown);
-            _chars.Add(new CharMetrics(shown, face, em, c.SizeScale));
-        }
+        Place(size, settings, rect);
     }
 
     private float FitSize(in TextSettings settings, Rect rect)
@@ -102,9 +103,9 @@ internal sealed class TextLayout
         _forcedBreaks = 0;
         float x = 0f;
         _prefix.Add(0f);
-        foreach (var c in _chars)
+        for (int i = 0; i < _chars.Count; i++)
         {
-            x += c.Em * c.Scale * size;
+            x += _chars[i].Advance * _text[i].SizeScale * size;
             _prefix.Add(x);
         }
 
@@ -198,13 +199,13 @@ internal sealed class TextLayout
         float lineSize = 0f;
         for (int i = start; i < end; i++)
         {
-            lineSize = MathF.Max(lineSize, _chars[i].Scale * size);
+            lineSize = MathF.Max(lineSize, _text[i].SizeScale * size);
         }
 
         _lines.Add(new Line(start, end, _prefix[visibleEnd] - _prefix[start], lineSize > 0f ? lineSize : size));
     }
 
-    private void Place(List<StyledChar> text, float size, in TextSettings settings, Rect rect)
+    private void Place(float size, in TextSettings settings, Rect rect)
     {
         Glyphs.Clear();
         var faces = FontLibrary.Faces;
@@ -225,8 +226,11 @@ internal sealed class TextLayout
             _ => rect.Y + Height,
         };
 
-        foreach (var line in _lines)
+        // Glyphs come in character order, so one pass walks them line by line.
+        int next = 0;
+        for (int l = 0; l < _lines.Count; l++)
         {
+            var line = _lines[l];
             float baseline = top - (ascent * line.Size);
             if (settings.Truncate && baseline - (descent * line.Size) < rect.Y - 0.01f)
             {
@@ -239,17 +243,19 @@ internal sealed class TextLayout
                 1 => rect.X + ((rect.Width - line.Width) * 0.5f),
                 _ => rect.XMax - line.Width,
             };
-            for (int i = line.Start; i < line.End; i++)
+            for (; next < _shaped.Count && _shaped[next].Char < line.End; next++)
             {
-                var c = _chars[i];
-                if (c.Face < 0 || LineBreaking.IsSpace(c.Codepoint) || c.Codepoint is '\n' or '\r' or '\u00A0'
-                    || !faces[c.Face].Has(c.Codepoint))
+                var g = _shaped[next];
+                int codepoint = _chars[g.Char].Codepoint;
+                if (g.Char < line.Start || LineBreaking.IsSpace(codepoint) || codepoint == '\u00A0')
                 {
                     continue;
                 }
 
-                var style = text[i];
-                Glyphs.Add(new PlacedGlyph(c.Codepoint, c.Face, left + (_prefix[i] - _prefix[line.Start]), baseline, c.Scale * size, style.Color, style.HasColor));
+                var style = _text[g.Char];
+                float em = style.SizeScale * size;
+                float x = left + (_prefix[g.Char] - _prefix[line.Start]) + (g.X * em);
+                Glyphs.Add(new PlacedGlyph(g.Glyph, codepoint, g.Face, x, baseline + (g.Y * em), l, em, style.Color, style.HasColor));
             }
 
             top -= lineHeight * line.Size;
@@ -261,8 +267,6 @@ internal sealed class TextLayout
         var faces = FontLibrary.Faces;
         return faces.Count > 0 ? faces[0].LineHeight : 1.2f;
     }
-
-    private readonly record struct CharMetrics(int Codepoint, int Face, float Em, float Scale);
 
     private readonly record struct Line(int Start, int End, float Width, float Size);
 }

@@ -82,7 +82,18 @@ public sealed class Text : Graphic
         set => SetLayout(ref _truncate, value);
     }
 
-    /// <summary>Shrink the font, down to <see cref="MinFontSize"/>, until the text fits the rectangle.</summary>
+    /// <summary>
+    /// The smallest size a shrunk text takes, in canvas units of the 1080 x 1920 layout: 12 pixels in the
+    /// smallest window the game supports (540 x 960). No <see cref="MinFontSize"/> goes below it.
+    /// </summary>
+    public const float ReadableFontSize = 24f;
+
+    /// <summary>
+    /// Fit the rectangle: the largest size, from <see cref="FontSize"/> down to <see cref="MinFontSize"/>
+    /// (never below <see cref="ReadableFontSize"/>), at which the text fits, wrapped at its break
+    /// opportunities when <see cref="Wrap"/> is on. The one rule every window's labels follow; a text
+    /// that does not fit even then needs shorter wording.
+    /// </summary>
     public bool BestFit
     {
         get => _bestFit;
@@ -152,7 +163,7 @@ public sealed class Text : Graphic
         {
             var g = glyphs[i];
             var face = faces[g.Face];
-            var raster = cache.Get(face, g.Size * pixelsPerUnit, g.Codepoint);
+            var raster = cache.Get(face, g.Size * pixelsPerUnit, g.Glyph);
             if (raster.Page is null)
             {
                 continue;
@@ -160,7 +171,7 @@ public sealed class Text : Graphic
 
             // Local units per raster pixel.
             float k = g.Size / raster.EmPixels;
-            var local = new Rect(g.X + (raster.OffsetX * k), g.Baseline - ((raster.OffsetY + raster.Height) * k), raster.Width * k, raster.Height * k);
+            var local = new Rect(g.X + (raster.OffsetX * k), g.Y - ((raster.OffsetY + raster.Height) * k), raster.Width * k, raster.Height * k);
             // Markup sets the hue; fading the text's own colour still fades those characters.
             var color = PaintColor(g.HasColor ? g.Color.WithAlpha(g.Color.A * Color.A) : Color, alpha, flatColor);
             var quad = UiQuad.FromRect(local, raster.Uv, toScreen, color);
@@ -192,7 +203,7 @@ public sealed class Text : Graphic
             var g = glyphs[i];
             var face = faces[g.Face];
             float emPixels = g.Size * pixelsPerUnit;
-            var plain = cache.Get(face, emPixels, g.Codepoint);
+            var plain = cache.Get(face, emPixels, g.Glyph);
             if (plain.Page is null)
             {
                 continue;
@@ -201,8 +212,8 @@ public sealed class Text : Graphic
             // The copies' shift in raster pixels; drawn copies snap to whole pixels too.
             float k = g.Size / plain.EmPixels;
             int rx = (int)MathF.Round(distance.X / k), ry = (int)MathF.Round(distance.Y / k);
-            var raster = cache.GetOutline(face, emPixels, g.Codepoint, rx, ry, copyAlpha);
-            var local = new Rect(g.X + (raster.OffsetX * k), g.Baseline - ((raster.OffsetY + raster.Height) * k), raster.Width * k, raster.Height * k);
+            var raster = cache.GetOutline(face, emPixels, g.Glyph, rx, ry, copyAlpha);
+            var local = new Rect(g.X + (raster.OffsetX * k), g.Y - ((raster.OffsetY + raster.Height) * k), raster.Width * k, raster.Height * k);
             var quad = UiQuad.FromRect(local, raster.Uv, toScreen, color);
             if (axisAligned)
             {
@@ -231,12 +242,13 @@ public sealed class Text : Graphic
         if (!ReferenceEquals(faces, _laidOutFaces))
         {
             _laidOutFaces = faces;
-            _laidOut = false;
+            _parsed = false;
         }
 
         if (!_parsed)
         {
             Ui.RichText.Parse(_value, _richText, _fontSize, _chars);
+            _layout.Shape(_value, _richText, _chars);
             _parsed = true;
             _laidOut = false;
         }
@@ -246,7 +258,7 @@ public sealed class Text : Graphic
             return;
         }
 
-        _layout.Build(_chars, new TextSettings(_fontSize, _alignment, _wrap, _truncate, _bestFit, _minFontSize, _lineSpacing), rect);
+        _layout.Build(new TextSettings(_fontSize, _alignment, _wrap, _truncate, _bestFit, MathF.Max(_minFontSize, ReadableFontSize), _lineSpacing), rect);
         _laidOutRect = rect;
         _laidOut = true;
     }
