@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Rollworks.Bench.Render;
 using Rollworks.Engine.Hosting;
+using Rollworks.Engine.Physics;
 using Rollworks.Engine.Scene;
 using Rollworks.Game;
 using Rollworks.Game.Core;
@@ -74,15 +75,13 @@ internal static class FullLevelMacro
         private float _speedFactor = 1f;
         private long _ballFrames;
         private long _steerBallFrames;
-        private readonly List<double> _withoutPhysics = [];
-        private readonly List<double> _physics = [];
+        private readonly List<double> _logic;
+        private readonly List<double> _physics;
         private readonly Action _frameStart;
-        private readonly Action _physicsStart;
-        private readonly Action _physicsEnd;
         private readonly Action _frameEnd;
         private long _start;
-        private long _physicsFrom;
-        private long _physicsTicks;
+        private PhysicsWorld? _world;
+        private long _jitterFrom;
         private int _played = -1;
         private long _allBefore;
         private long _mainBefore;
@@ -101,36 +100,34 @@ internal static class FullLevelMacro
             _targetBalls = targetBalls;
             _warmup = targetBalls > 0 ? SteerWarmupFrames : WarmupFrames;
             _sampleTypes = sampleTypes;
-            _frameStart = () => _start = Stopwatch.GetTimestamp();
-            _physicsStart = () => _physicsFrom = Stopwatch.GetTimestamp();
-            _physicsEnd = () => _physicsTicks = Stopwatch.GetTimestamp() - _physicsFrom;
+            _logic = new List<double>(frames);
+            _physics = new List<double>(frames);
+            _frameStart = FrameStart;
             _frameEnd = FrameEnd;
         }
 
-        // The physics stage sits between the tweens and the animation; the world's own hook runs first in it.
+        // A frame is timed from one start of the input stage to the next, so every stage and the host's own
+        // work between frames (the UI layout, trigger dispatch and pay included) count; only the time inside
+        // Jitter's step is taken out.
         public void Hook()
         {
             EngineLoop.Hook(FrameStage.Input, _frameStart);
-            EngineLoop.Hook(FrameStage.Tweens, _physicsStart);
-            EngineLoop.Hook(FrameStage.Physics, _physicsEnd);
             EngineLoop.Hook(FrameStage.Layout, _frameEnd);
         }
 
         public void Unhook()
         {
             EngineLoop.Unhook(FrameStage.Input, _frameStart);
-            EngineLoop.Unhook(FrameStage.Tweens, _physicsStart);
-            EngineLoop.Unhook(FrameStage.Physics, _physicsEnd);
             EngineLoop.Unhook(FrameStage.Layout, _frameEnd);
         }
 
         public string Report()
         {
             var c = CultureInfo.InvariantCulture;
-            return string.Create(c, $"full level: {_withoutPhysics.Count} frames, {_balls} balls rolling at the end ({_ballFrames / (double)Math.Max(1, _frames):F0} on average, machine speed x{_speedFactor:F2}), {_renderers} meshes shown ({_triangles} triangles)\n")
+            return string.Create(c, $"full level: {_logic.Count} frames, {_balls} balls rolling at the end ({_ballFrames / (double)Math.Max(1, _frames):F0} on average, machine speed x{_speedFactor:F2}), {_renderers} meshes shown ({_triangles} triangles)\n")
                 + "  most triangles: " + string.Join(", ", _byMesh.OrderByDescending(kv => kv.Value).Take(6).Select(kv => $"{kv.Key} {kv.Value}")) + "\n"
-                + string.Create(c, $"  frame without physics: {Describe(_withoutPhysics)}\n")
-                + string.Create(c, $"  physics stage: {Describe(_physics)}\n")
+                + string.Create(c, $"  frame logic (whole frame minus Jitter's step): {Describe(_logic)}\n")
+                + string.Create(c, $"  Jitter's step: {Describe(_physics)}{(_world is { MultiThreaded: true } ? " multi-threaded" : " single-threaded")}\n")
                 + string.Create(c, $"  allocated a frame: {_allBytes / (double)Math.Max(1, _frames):F0} B (main thread {_mainBytes / (double)Math.Max(1, _frames):F0} B)")
                 + (_types is null ? string.Empty : "\n  sampled allocations by type:\n" + _types.Top(15));
         }
@@ -147,6 +144,24 @@ internal static class FullLevelMacro
             return string.Create(CultureInfo.InvariantCulture, $"mean {sorted.Average():F3} ms, median {sorted[sorted.Length / 2]:F3} ms, p95 {p95:F3} ms");
         }
 
+        // Records the frame that ended as this one began, once the measured frames are under way.
+        private void FrameStart()
+        {
+            long now = Stopwatch.GetTimestamp();
+            var world = PhysicsWorld.Current;
+            long jitter = world == _world ? world.JitterTicks - _jitterFrom : 0;
+            if (_played > _warmup && _played <= _warmup + _frames && _start != 0)
+            {
+                double physics = Stopwatch.GetElapsedTime(0, jitter).TotalMilliseconds;
+                _logic.Add(Stopwatch.GetElapsedTime(_start, now).TotalMilliseconds - physics);
+                _physics.Add(physics);
+            }
+
+            _world = world;
+            _jitterFrom = world.JitterTicks;
+            _start = now;
+        }
+
         private void FrameEnd()
         {
             if (_played < 0)
@@ -159,12 +174,6 @@ internal static class FullLevelMacro
                 FlowMacro.Prepare(1, 5, 25, 7);
                 Send.SendMsg(SendType.OpenBoost, new MsgPayload(1));
                 _played = 0;
-
-                // Again, now that tweens and physics have hooked their work: these run after it.
-                EngineLoop.Unhook(FrameStage.Tweens, _physicsStart);
-                EngineLoop.Unhook(FrameStage.Physics, _physicsEnd);
-                EngineLoop.Hook(FrameStage.Tweens, _physicsStart);
-                EngineLoop.Hook(FrameStage.Physics, _physicsEnd);
                 return;
             }
 
@@ -185,10 +194,6 @@ internal static class FullLevelMacro
             else if (_played > _warmup && _played <= _warmup + _frames)
             {
                 _ballFrames += view?.ballList.Count ?? 0;
-                double total = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
-                double physics = Stopwatch.GetElapsedTime(0, _physicsTicks).TotalMilliseconds;
-                _withoutPhysics.Add(total - physics);
-                _physics.Add(physics);
                 if (_played == _warmup + _frames)
                 {
                     _allBytes = GC.GetTotalAllocatedBytes(precise: true) - _allBefore;

@@ -4,12 +4,11 @@ namespace Rollworks.Bench.Physics;
 
 /// <summary>
 /// The course both physics benchmarks build: five tilted ramps in a zig-zag with side walls, checkpoint
-/// boxes along each ramp, and balls that start above the top ramp and are put back there when they fall
+/// boxes (triggers: balls pass through them) along each ramp, and balls that start above the top ramp and are put back there when they fall
 /// off the bottom.
 /// </summary>
 internal static class BallCourse
 {
-    public const int BallCount = 300;
     public const float BallRadius = 0.25f;
     public const float BottomY = -6f;
     public const float Friction = 0.5f;

@@ -15,7 +15,7 @@ internal sealed class EngineCourse : IDisposable
     private readonly List<Rollworks.Engine.Physics.RigidBody> _balls = [];
     private readonly PhysicsWorld _world;
 
-    public EngineCourse(bool multiThreaded)
+    public EngineCourse(int balls, bool multiThreaded)
     {
         SceneWorld.Reset();
         Time.FixedDeltaTime = BallCourse.Step;
@@ -40,7 +40,7 @@ internal sealed class EngineCourse : IDisposable
             checkpoint.AddComponent<ContactCounter>();
         }
 
-        for (int i = 0; i < BallCourse.BallCount; i++)
+        for (int i = 0; i < balls; i++)
         {
             var ball = Place("Ball", BallCourse.Spawn(i), Quaternion.Identity);
             var body = ball.AddComponent<Rollworks.Engine.Physics.RigidBody>();

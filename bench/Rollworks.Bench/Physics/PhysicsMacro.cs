@@ -5,8 +5,8 @@ namespace Rollworks.Bench.Physics;
 
 /// <summary>
 /// Physics steps paced like the game's frames (one step every 1/60 s, idle in between, so Jitter's
-/// workers park as they do in play), alternating blocks of the bare world and the engine's world.
-/// Prints each side's step time (mean, median, p95), the ratio and the managed allocation per step.
+/// workers park as they do in play), alternating blocks of the bare world and the engine's world, at 300 and 1,000 balls, single- and
+/// multi-threaded. Prints each side's step time (mean, median, p95), the ratio and the managed allocation per step.
 /// </summary>
 internal static class PhysicsMacro
 {
@@ -15,7 +15,8 @@ internal static class PhysicsMacro
     public static int Run(string[] args)
     {
         int frames = 1800;
-        bool multiThreaded = true;
+        int[] ballCounts = [300, 1000];
+        bool[] threadings = [false, true];
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -23,19 +24,38 @@ internal static class PhysicsMacro
                 case "--frames" when i + 1 < args.Length:
                     frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
+                case "--balls" when i + 1 < args.Length:
+                    ballCounts = [int.Parse(args[++i], CultureInfo.InvariantCulture)];
+                    break;
                 case "--single-threaded":
-                    multiThreaded = false;
+                    threadings = [false];
+                    break;
+                case "--multi-threaded":
+                    threadings = [true];
                     break;
                 default:
-                    Console.Error.WriteLine("usage: physics [--frames N] [--single-threaded]");
+                    Console.Error.WriteLine("usage: physics [--frames N] [--balls B] [--single-threaded | --multi-threaded]");
                     return 2;
             }
         }
 
-        using var bare = new BareCourse(multiThreaded);
-        using var engine = new EngineCourse(multiThreaded);
-        var bareTimes = new List<double>();
-        var engineTimes = new List<double>();
+        foreach (int balls in ballCounts)
+        {
+            foreach (bool multiThreaded in threadings)
+            {
+                Compare(balls, multiThreaded, frames);
+            }
+        }
+
+        return 0;
+    }
+
+    private static void Compare(int balls, bool multiThreaded, int frames)
+    {
+        using var bare = new BareCourse(balls, multiThreaded);
+        using var engine = new EngineCourse(balls, multiThreaded);
+        var bareTimes = new List<double>(frames);
+        var engineTimes = new List<double>(frames);
         long bareBytes = 0;
         long engineBytes = 0;
         int perBlock = Math.Max(1, frames / (2 * Blocks));
@@ -45,11 +65,10 @@ internal static class PhysicsMacro
             engineBytes += Measure(engine.Step, perBlock, engineTimes);
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"300 balls, {(multiThreaded ? "multi" : "single")}-threaded, {bareTimes.Count} paced steps each"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{balls} balls, {(multiThreaded ? "multi" : "single")}-threaded, {bareTimes.Count} paced steps each"));
         Report("bare Jitter", bareTimes, bareBytes);
         Report("engine", engineTimes, engineBytes);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio of means {engineTimes.Average() / bareTimes.Average():F2}, of medians {Median(engineTimes) / Median(bareTimes):F2}"));
-        return 0;
     }
 
     private static long Measure(Action step, int count, List<double> times)

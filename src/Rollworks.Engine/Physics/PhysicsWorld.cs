@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -98,6 +99,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Steps taken since the world was made.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>Stopwatch ticks spent inside Jitter's own step since the world was made: what frame-cost figures leave out.</summary>
+    public long JitterTicks { get; private set; }
+
     public bool IsDisposed { get; private set; }
 
     internal World Jitter { get; }
@@ -152,7 +156,9 @@ public sealed class PhysicsWorld : IDisposable
             Jitter.DynamicTree.Filter = _pairFilter; // re-filters the existing pairs
         }
 
+        long start = Stopwatch.GetTimestamp();
         Jitter.Step(FixedStep, MultiThreaded);
+        JitterTicks += Stopwatch.GetTimestamp() - start;
         StepCount++;
         for (int i = 0; i < _bodies.Count; i++)
         {
