@@ -12,10 +12,12 @@ namespace Rollworks.Bench.Factories;
 
 /// <summary>
 /// The real game with factory 1 at full level (every floor at 25, machine level 7) and the speed boost on:
-/// <c>full [--frames N] [--balls B] [--window] [--screenshot FILE] [--alloc-types]</c>. After 60 seconds of play for the
+/// <c>full [--frames N] [--balls B] [--factory F] [--level L] [--single-threaded | --multi-threaded] [--window]
+/// [--screenshot FILE] [--alloc-types] [--stages]</c>. After 60 seconds of play for the
 /// balls to fill the floors, windows over the factory (a rating prompt) close and it measures N frames. With
-/// <c>--balls</c> the machine throws faster or slower, steered over a longer warm-up, until about B balls roll. Headless: the frame's cost without the physics stage, the physics
-/// stage alone, and the managed bytes allocated a frame (every thread, and the main thread). In the window
+/// <c>--balls</c> the machine throws faster or slower, steered over a longer warm-up, until about B balls roll. Headless: the frame logic (the whole
+/// frame, start to start, less the time inside Jitter's step), Jitter's step alone, and the managed bytes
+/// allocated a frame (every thread, and the main thread); <c>--stages</c> splits the logic by frame stage. In the window
 /// (under xvfb-run without a display): the frame rate as drawn.
 /// </summary>
 internal static class FullLevelMacro
@@ -34,7 +36,12 @@ internal static class FullLevelMacro
         int frames = Args.Int(args, "--frames", 1800);
         bool window = args.Contains("--window");
         var saveDir = Directory.CreateTempSubdirectory("rollworks-full-").FullName;
-        var probe = new Probe(frames, Args.Int(args, "--balls", 0), args.Contains("--alloc-types"));
+        var probe = new Probe(frames, Args.Int(args, "--balls", 0), args.Contains("--alloc-types"), args.Contains("--stages"))
+        {
+            Factory = Args.Int(args, "--factory", 1),
+            Level = Args.Int(args, "--level", 25),
+            MultiThreaded = args.Contains("--single-threaded") ? false : args.Contains("--multi-threaded") ? true : null,
+        };
         var options = new HostOptions { SaveDirectory = saveDir, Frames = 60L * 60 * 10, ScreenshotFile = Args.Text(args, "--screenshot") };
         Host host = window ? new WindowHost(options) : new HeadlessHost(options);
         FrameTimes? drawn = null;
@@ -93,9 +100,11 @@ internal static class FullLevelMacro
         private readonly Dictionary<string, long> _byMesh = [];
         private readonly bool _sampleTypes;
         private AllocationTypes? _types;
+        private readonly StageTimes? _stages;
 
-        public Probe(int frames, int targetBalls, bool sampleTypes)
+        public Probe(int frames, int targetBalls, bool sampleTypes, bool stages)
         {
+            _stages = stages ? new StageTimes() : null;
             _frames = frames;
             _targetBalls = targetBalls;
             _warmup = targetBalls > 0 ? SteerWarmupFrames : WarmupFrames;
@@ -109,6 +118,13 @@ internal static class FullLevelMacro
         // A frame is timed from one start of the input stage to the next, so every stage and the host's own
         // work between frames (the UI layout, trigger dispatch and pay included) count; only the time inside
         // Jitter's step is taken out.
+        public int Factory { get; init; } = 1;
+
+        public int Level { get; init; } = 25;
+
+        /// <summary>Physics threading to force; null keeps the game's own choice.</summary>
+        public bool? MultiThreaded { get; init; }
+
         public void Hook()
         {
             EngineLoop.Hook(FrameStage.Input, _frameStart);
@@ -119,6 +135,7 @@ internal static class FullLevelMacro
         {
             EngineLoop.Unhook(FrameStage.Input, _frameStart);
             EngineLoop.Unhook(FrameStage.Layout, _frameEnd);
+            _stages?.Unhook();
         }
 
         public string Report()
@@ -129,6 +146,7 @@ internal static class FullLevelMacro
                 + string.Create(c, $"  frame logic (whole frame minus Jitter's step): {Describe(_logic)}\n")
                 + string.Create(c, $"  Jitter's step: {Describe(_physics)}{(_world is { MultiThreaded: true } ? " multi-threaded" : " single-threaded")}\n")
                 + string.Create(c, $"  allocated a frame: {_allBytes / (double)Math.Max(1, _frames):F0} B (main thread {_mainBytes / (double)Math.Max(1, _frames):F0} B)")
+                + (_stages is null ? string.Empty : "\n" + _stages.Report())
                 + (_types is null ? string.Empty : "\n  sampled allocations by type:\n" + _types.Top(15));
         }
 
@@ -171,13 +189,18 @@ internal static class FullLevelMacro
                     return;
                 }
 
-                FlowMacro.Prepare(1, 5, 25, 7);
+                FlowMacro.Prepare(Factory, 5, Level, 7);
                 Send.SendMsg(SendType.OpenBoost, new MsgPayload(1));
                 _played = 0;
                 return;
             }
 
             _played++;
+            if (MultiThreaded is { } threads)
+            {
+                PhysicsWorld.Current.MultiThreaded = threads;
+            }
+
             var view = FactoryViewMgr.Instance.currentFactoryView;
             if (_targetBalls > 0)
             {
@@ -187,6 +210,12 @@ internal static class FullLevelMacro
             if (_played == _warmup)
             {
                 FlowMacro.ClosePopups();
+                _stages?.Hook();
+                if (_stages is not null)
+                {
+                    _stages.Measuring = true;
+                }
+
                 _types = _sampleTypes ? new AllocationTypes() : null;
                 _allBefore = GC.GetTotalAllocatedBytes(precise: true);
                 _mainBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -211,6 +240,11 @@ internal static class FullLevelMacro
                     }
 
                     _types?.Dispose();
+                    if (_stages is not null)
+                    {
+                        _stages.Measuring = false;
+                    }
+
                     Application.Quit();
                 }
             }

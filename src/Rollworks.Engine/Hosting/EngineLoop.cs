@@ -16,6 +16,9 @@ public static class EngineLoop
     private static int _runningStage = -1;
     private static int _cursor;
 
+    /// <summary>Grows whenever a hook leaves (an unhook, a reset): a system that hooked once can tell it may have to again.</summary>
+    internal static int Removals { get; private set; }
+
     /// <summary>Adds a system's per-frame work to a stage; systems of one stage run in the order added.</summary>
     public static void Hook(FrameStage stage, Action work)
     {
@@ -36,6 +39,7 @@ public static class EngineLoop
         }
 
         list.RemoveAt(index);
+        Removals++;
         if ((int)stage == _runningStage && index <= _cursor)
         {
             _cursor--;
@@ -84,6 +88,8 @@ public static class EngineLoop
         {
             list.Clear();
         }
+
+        Removals++;
     }
 
     private static List<Action>[] CreateStages()

@@ -37,11 +37,29 @@ public static class RenderPasses
             return;
         }
 
-        int i = Passes.FindLastIndex(p => p.Order <= pass.Order);
+        int i = Passes.Count - 1;
+        while (i >= 0 && Passes[i].Order > pass.Order)
+        {
+            i--;
+        }
+
         Passes.Insert(i + 1, pass);
     }
 
-    public static void Remove(IRenderPass pass) => Passes.Remove(pass);
+    /// <summary>Grows whenever a pass leaves: a system that added its passes once can tell it may have to again.</summary>
+    internal static int Removals { get; private set; }
 
-    public static void Reset() => Passes.Clear();
+    public static void Remove(IRenderPass pass)
+    {
+        if (Passes.Remove(pass))
+        {
+            Removals++;
+        }
+    }
+
+    public static void Reset()
+    {
+        Passes.Clear();
+        Removals++;
+    }
 }

@@ -22,7 +22,7 @@ public sealed class Transform
 
     public Transform? Parent => SceneObject.Parent?.Transform;
 
-    /// <summary>Grows on every change of this transform or an ancestor; caches compare it.</summary>
+    /// <summary>Grows on every change of this transform, and on a change of an ancestor once its pose was read since; caches compare it.</summary>
     public int Version { get; private set; }
 
     public Vector3 LocalPosition
@@ -143,10 +143,17 @@ public sealed class Transform
         return new Vector3(pitch, yaw, roll) * toDeg;
     }
 
+    // A dirty transform's descendants are all dirty too (a refresh cleans the ancestors first, and a move
+    // under a new parent marks the moved one), so a second change before anyone reads the pose stops here.
     internal void MarkDirty()
     {
-        _dirty = true;
         Version++;
+        if (_dirty)
+        {
+            return;
+        }
+
+        _dirty = true;
         var children = SceneObject.ChildList;
         for (int i = 0; i < children.Count; i++)
         {

@@ -23,6 +23,9 @@ public sealed class ObjectPool : Singleton<ObjectPool>
     /// <summary>Idle typed assets (<see cref="GetObj{T}"/>) by pool name.</summary>
     public readonly Dictionary<string, List<object>> allPoolDic = [];
 
+    // Pool names by template name, made once rather than on every spawn.
+    private readonly Dictionary<string, string> poolNames = [];
+
     // The pool name each typed asset was handed out under, for its recycling.
     private readonly ConditionalWeakTable<object, string> assetPoolNames = [];
 
@@ -40,13 +43,14 @@ public sealed class ObjectPool : Singleton<ObjectPool>
     public SceneObject? GetGO(string? path, object templateName, Transform? parentTrans, bool isResetPos)
     {
         string name = templateName.ToString() ?? string.Empty;
-        string poolName = name + CloneSuffix;
+        string poolName = PoolNameOf(name);
         var parent = parentTrans?.SceneObject;
         SceneObject o;
         if (poolDic.TryGetValue(poolName, out var idle) && idle.Count > 0)
         {
-            o = idle[0];
-            idle.RemoveAt(0);
+            // The most recently recycled one: taking from the end keeps a busy pool O(1).
+            o = idle[^1];
+            idle.RemoveAt(idle.Count - 1);
             o.SetParent(parent);
         }
         else if (TemplateOf(path, name) is { } template)
@@ -151,8 +155,20 @@ public sealed class ObjectPool : Singleton<ObjectPool>
     public void Clear()
     {
         poolDic.Clear();
+        poolNames.Clear();
         GODic.Clear();
         allPoolDic.Clear();
+    }
+
+    private string PoolNameOf(string name)
+    {
+        if (!poolNames.TryGetValue(name, out var poolName))
+        {
+            poolName = name + CloneSuffix;
+            poolNames[name] = poolName;
+        }
+
+        return poolName;
     }
 
     private Template? TemplateOf(string? path, string name)

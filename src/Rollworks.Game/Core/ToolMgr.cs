@@ -48,15 +48,31 @@ public sealed class ToolMgr : Singleton<ToolMgr>
     /// </summary>
     public static string ACNum(double num, bool getFloat, int unitCount)
     {
+        Span<char> buffer = stackalloc char[AmountChars];
+        return new string(FormatACNum(num, getFloat, unitCount, buffer));
+    }
+
+    /// <summary>Room for any amount's short form: a double written out in full is at most 311 characters.</summary>
+    public const int AmountChars = 512;
+
+    /// <summary>
+    /// <see cref="ACNum"/> written into <paramref name="buffer"/> (<see cref="AmountChars"/> long) rather than a
+    /// new string, so a text redrawn on every cash change can compare before it allocates.
+    /// </summary>
+    public static ReadOnlySpan<char> FormatACNum(double num, bool getFloat, int unitCount, Span<char> buffer)
+    {
+        int n;
         if (!double.IsFinite(num))
         {
-            return num.ToString(Invariant); // dividing an infinity by 1000 would never end
+            num.TryFormat(buffer, out n, default, Invariant); // dividing an infinity by 1000 would never end
+            return buffer[..n];
         }
 
         double limit = Math.Pow(10, unitCount);
         if (num < limit || LastUnit < 1)
         {
-            return num.ToString(getFloat ? "#0.0" : "#0", Invariant);
+            num.TryFormat(buffer, out n, getFloat ? "#0.0" : "#0", Invariant);
+            return buffer[..n];
         }
 
         int c = 0;
@@ -68,13 +84,15 @@ public sealed class ToolMgr : Singleton<ToolMgr>
         while (num >= limit && c < LastUnit);
 
         string pattern = num < 100 ? "#0.00" : (int)((num - Math.Truncate(num)) * 10) > 0 ? "#0.0" : "#0";
-        string s = num.ToString(pattern, Invariant);
+        num.TryFormat(buffer, out n, pattern, Invariant);
         if (pattern != "#0")
         {
-            s = TrimDecimals(s);
+            n = TrimDecimals(buffer[..n]);
         }
 
-        return s + GetUnit(c);
+        string unit = GetUnit(c);
+        unit.AsSpan().CopyTo(buffer[n..]);
+        return buffer[..(n + unit.Length)];
     }
 
     /// <summary>Short form rounded to a whole number.</summary>
@@ -181,8 +199,8 @@ public sealed class ToolMgr : Singleton<ToolMgr>
         callBack();
     }
 
-    // "1.50" -> "1.5", "2.00" -> "2": drop trailing zeros, then a bare decimal point.
-    private static string TrimDecimals(string s)
+    // "1.50" -> "1.5", "2.00" -> "2": drop trailing zeros, then a bare decimal point; the length kept.
+    private static int TrimDecimals(ReadOnlySpan<char> s)
     {
         int end = s.Length;
         while (end > 1)
@@ -202,6 +220,6 @@ public sealed class ToolMgr : Singleton<ToolMgr>
             break;
         }
 
-        return s[..end];
+        return end;
     }
 }

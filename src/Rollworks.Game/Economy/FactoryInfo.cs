@@ -101,13 +101,14 @@ public sealed class FactoryInfo
     /// <summary>Built: the first floor has a level.</summary>
     public bool IsUnlock()
     {
-        if (FloorDic.Count == 0)
+        // The dictionary's own enumerator: First() would box it, and this is asked on every cash change.
+        foreach (var floor in FloorDic.Values)
         {
-            Log.Error("floorDic count is Error!");
-            return false;
+            return floor.Level > 0;
         }
 
-        return FloorDic.First().Value.Level > 0;
+        Log.Error("floorDic count is Error!");
+        return false;
     }
 
     /// <summary>Every floor is built (levels need not be full).</summary>
@@ -118,14 +119,42 @@ public sealed class FactoryInfo
     public FloorInfo? GetFloorInfoFromID(int floorID) => FloorDic.GetValueOrDefault(floorID);
 
     /// <summary>True: the last built floor; false: the first floor not built. Null when there is none.</summary>
-    public FloorInfo? GetLastFloor(bool isUnlock) => isUnlock
-        ? FloorDic.Values.LastOrDefault(f => f.State == FloorState.Unlock)
-        : FloorDic.Values.FirstOrDefault(f => f.State != FloorState.Unlock);
+    // Asked on every cash change: loops over the dictionary's own enumerator, which LINQ would box.
+    public FloorInfo? GetLastFloor(bool isUnlock)
+    {
+        FloorInfo? last = null;
+        foreach (var f in FloorDic.Values)
+        {
+            bool built = f.State == FloorState.Unlock;
+            if (!isUnlock && !built)
+            {
+                return f;
+            }
+
+            if (isUnlock && built)
+            {
+                last = f;
+            }
+        }
+
+        return last;
+    }
 
     /// <summary>Floors below the top level whose next step the player can afford: building it, or raising it once built.</summary>
     // An unbuilt floor's upgrade price is 0 (it grows with the level), so only its building price may count.
-    public int GetCanUpgradeCount() =>
-        FloorDic.Values.Count(f => !f.IsMax() && (f.State == FloorState.Unlock ? f.CanUpgrade() : f.CanUnlock()));
+    public int GetCanUpgradeCount()
+    {
+        int count = 0;
+        foreach (var f in FloorDic.Values)
+        {
+            if (!f.IsMax() && (f.State == FloorState.Unlock ? f.CanUpgrade() : f.CanUnlock()))
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
 
     public bool IsCurrntChooseFactory() => FactoryMgr.Instance.IsCurrntChooseFactory(FactoryID);
 

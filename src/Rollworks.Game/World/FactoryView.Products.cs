@@ -44,6 +44,7 @@ public sealed partial class FactoryView
 
             ball.mRigidbody?.AddForce(ThrowImpulse * point.Forward, ForceMode.Impulse);
             ball.SetData(this, style);
+            ball.ballIndex = ballList.Count;
             ballList.Add(ball);
             count++;
         }
@@ -97,5 +98,20 @@ public sealed partial class FactoryView
         }
     }
 
-    public void RemoveBall(ProductView product) => ballList.Remove(product);
+    /// <summary>Takes the ball out of the list in constant time: the last ball moves into its place.</summary>
+    public void RemoveBall(ProductView product)
+    {
+        int i = product.ballIndex;
+        product.ballIndex = -1;
+        if (i < 0 || i >= ballList.Count || ballList[i] != product)
+        {
+            ballList.Remove(product);
+            return;
+        }
+
+        var last = ballList[^1];
+        ballList[i] = last;
+        last.ballIndex = i;
+        ballList.RemoveAt(ballList.Count - 1);
+    }
 }

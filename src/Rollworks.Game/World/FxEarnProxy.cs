@@ -1,8 +1,7 @@
-using System.Collections;
 using Rollworks.Engine.Animation;
-using Rollworks.Engine.Routines;
 using Rollworks.Engine.Scene;
 using Rollworks.Engine.Templates;
+using Rollworks.Engine.Timing;
 using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
@@ -13,6 +12,9 @@ namespace Rollworks.Game.World;
 public sealed class FxEarnProxy : Component
 {
     public const float LifeTime = 2f;
+
+    // Elapsed time is a sum of float frame times: a life of exactly N frames must not take N + 1.
+    private const double TimeTolerance = 1e-6;
 
     [NotInTemplate]
     public Animator? animEarn;
@@ -27,13 +29,30 @@ public sealed class FxEarnProxy : Component
     [NotInTemplate]
     public FloorView? FloorView { get; set; }
 
-    private RoutineHandle? life;
+    // A floor pays the same gain over and over: its text is made once, not on every pay.
+    private const int TextCacheSize = 64;
+    private static readonly Dictionary<(double Gain, float Mul), string> TextCache = [];
+
+    // Scaled time at which the label goes back to the pool.
+    private double clearAt;
 
     /// <summary>The label's text: the gain, and the boost multiplier on a second line while one is above 1.</summary>
     public static string EarnText(double gain, float totalMul)
     {
+        if (TextCache.TryGetValue((gain, totalMul), out var cached))
+        {
+            return cached;
+        }
+
         string text = "+" + ToolMgr.ACNumToRound(gain, 3);
-        return totalMul > 1f ? text + "\nx" + totalMul.ToString(GameCulture.EnUs) : text;
+        text = totalMul > 1f ? text + "\nx" + totalMul.ToString(GameCulture.EnUs) : text;
+        if (TextCache.Count >= TextCacheSize)
+        {
+            TextCache.Clear();
+        }
+
+        TextCache[(gain, totalMul)] = text;
+        return text;
     }
 
     public void SetData(double gain, FloorView floorView)
@@ -47,8 +66,7 @@ public sealed class FxEarnProxy : Component
         }
 
         SceneObject.SetActive(true);
-        StopRoutine(life);
-        life = StartRoutine(ClearLater());
+        clearAt = Time.Elapsed + LifeTime;
     }
 
     /// <summary>Back to the pool, once; the floor forgets the label.</summary>
@@ -60,8 +78,6 @@ public sealed class FxEarnProxy : Component
         }
 
         State = ItemState.None;
-        StopRoutine(life);
-        life = null;
         ObjectPool.Instance.Recycle(SceneObject, true);
         var floor = FloorView;
         FloorView = null;
@@ -74,10 +90,12 @@ public sealed class FxEarnProxy : Component
         txtEarn = Util.GetChildControl<Text>(SceneObject, "Text3D");
     }
 
-    private IEnumerator ClearLater()
+    // A countdown rather than a routine: a label starts on every pay, and a routine allocates each time.
+    protected override void Update()
     {
-        yield return new WaitSeconds(LifeTime);
-        life = null;
-        ClearData();
+        if (State == ItemState.InUse && Time.Elapsed + TimeTolerance >= clearAt)
+        {
+            ClearData();
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Rollworks.Engine.Scene;
+using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
 
 namespace Rollworks.Game.World;
@@ -20,6 +21,17 @@ internal static class Panel
     }
 
     public static string Amount(double value) => ToolMgr.ACNum(value, false, 3);
+
+    /// <summary>Shows <see cref="Amount"/> of <paramref name="value"/>; a new string only when the text shown changes.</summary>
+    public static void ShowAmount(Text text, double value)
+    {
+        Span<char> buffer = stackalloc char[ToolMgr.AmountChars];
+        var shown = ToolMgr.FormatACNum(value, false, 3, buffer);
+        if (!shown.SequenceEqual(text.Value))
+        {
+            text.Value = new string(shown);
+        }
+    }
 
     /// <summary>A light buzz and the upgrade sound.</summary>
     public static void Celebrate()

@@ -44,6 +44,10 @@ public sealed class ProductView : Component, ITriggerListener
     [NotInTemplate]
     public Vector3 lastPosition;
 
+    /// <summary>Where the ball stands in its factory view's ball list, for a constant-time removal.</summary>
+    [NotInTemplate]
+    internal int ballIndex = -1;
+
     /// <summary>Remembers the factory view and shows look <paramref name="index"/>; looks other than 0 leave a trail.</summary>
     public void SetData(FactoryView factoryView, int index)
     {

@@ -20,6 +20,8 @@ public static class UiSystem
     private static readonly List<CanvasLayer> Screen = [];
     private static readonly List<CanvasLayer> World = [];
     private static int _used;
+    private static int _loopRemovals = -1;
+    private static int _passRemovals = -1;
 
     /// <summary>Screen layers, bottom first.</summary>
     internal static IReadOnlyList<CanvasLayer> ScreenLayers => Screen;
@@ -92,10 +94,20 @@ public static class UiSystem
             Canvases.Add(canvas);
         }
 
-        EngineLoop.Hook(FrameStage.UiEvents, EventWork);
-        EngineLoop.Hook(FrameStage.Layout, LayoutWork);
-        RenderPasses.Add(UiRenderPass.ScreenPass);
-        RenderPasses.Add(UiRenderPass.WorldPass);
+        // Canvases enable all the time (every floating label has one): hook again only when hooks may have gone.
+        if (_loopRemovals != EngineLoop.Removals)
+        {
+            EngineLoop.Hook(FrameStage.UiEvents, EventWork);
+            EngineLoop.Hook(FrameStage.Layout, LayoutWork);
+            _loopRemovals = EngineLoop.Removals;
+        }
+
+        if (_passRemovals != RenderPasses.Removals)
+        {
+            RenderPasses.Add(UiRenderPass.ScreenPass);
+            RenderPasses.Add(UiRenderPass.WorldPass);
+            _passRemovals = RenderPasses.Removals;
+        }
     }
 
     internal static void Unregister(Canvas canvas) => Canvases.Remove(canvas);

@@ -5,6 +5,7 @@ using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.Ui.Framework;
 using Rollworks.Game.Ui.Windows;
+using Rollworks.Game.World;
 
 namespace Rollworks.Game.Ui.Hud;
 
@@ -42,13 +43,13 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
         double gold = CurrencyMgr.Instance.Gold;
         if (shownGold.Changed(gold))
         {
-            txtCurrency.Value = ToolMgr.ACNum(gold, false, 3);
+            Panel.ShowAmount(txtCurrency, gold);
         }
 
         double diamond = CurrencyMgr.Instance.Diamond;
         if (shownDiamond.Changed(diamond))
         {
-            txtDiamond.Value = ToolMgr.ACNum(diamond, false, 3);
+            Panel.ShowAmount(txtDiamond, diamond);
         }
     }
 
