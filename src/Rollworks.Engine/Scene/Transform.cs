@@ -15,6 +15,7 @@ public sealed class Transform
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty;
+    private bool _inverseDirty;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -85,6 +86,16 @@ public sealed class Transform
         get
         {
             Refresh();
+            if (_inverseDirty)
+            {
+                if (!Matrix4x4.Invert(_localToWorld, out _worldToLocal))
+                {
+                    _worldToLocal = (Parent?.WorldToLocal ?? Matrix4x4.Identity) * ZeroSafeLocalInverse();
+                }
+
+                _inverseDirty = false;
+            }
+
             return _worldToLocal;
         }
     }
@@ -182,11 +193,8 @@ public sealed class Transform
             _worldRotation = _localRotation;
         }
 
-        if (!Matrix4x4.Invert(_localToWorld, out _worldToLocal))
-        {
-            _worldToLocal = (Parent?.WorldToLocal ?? Matrix4x4.Identity) * ZeroSafeLocalInverse();
-        }
-
+        // The inverse is asked for far less often than the pose (moving balls, trails): made when asked.
+        _inverseDirty = true;
         _dirty = false;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollworks.Engine.Physics;
+using Rollworks.Engine.Templates;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.RefData;
@@ -13,13 +14,20 @@ public sealed partial class FactoryView
     public const string BallName = "Ball_0";
     public const float ThrowImpulse = 30f;
 
+    /// <summary>Balls rolling at most: the machine skips its spouts while this many roll, so no speed or jam grows the count without end.</summary>
+    public const int DefaultBallLimit = 1000;
+
     /// <summary>Distance below the end marker past which a ball counts as fallen out.</summary>
     public const float FallOutDepth = 50f;
 
     /// <summary>The machine's animation event: one batch.</summary>
     public void FixedLogicUpdate() => CreateProductView();
 
-    /// <summary>Throws one ball from each shown level model's spawn point, then reports the batch.</summary>
+    /// <summary>Balls rolling at most in this view.</summary>
+    [NotInTemplate]
+    public int ballLimit = DefaultBallLimit;
+
+    /// <summary>Throws one ball from each shown level model's spawn point while fewer than <see cref="ballLimit"/> roll, then reports the batch.</summary>
     public void CreateProductView()
     {
         if (FactoryInfo is null || !FactoryInfo.IsUnlock())
@@ -34,6 +42,11 @@ public sealed partial class FactoryView
             if (!stepModelList[i].ActiveSelf)
             {
                 continue;
+            }
+
+            if (ballList.Count >= ballLimit)
+            {
+                break;
             }
 
             var point = bornPointList[i];

@@ -211,6 +211,25 @@ public sealed class ProductTests : WorldTest
     }
 
     [Fact]
+    public void TheMachineThrowsNoMoreBallsThanItsLimitAndGoesOnOnceOneLeaves()
+    {
+        Record(SendType.AddAchievement);
+        Current.UpgradeSuccess();
+        View.ballLimit = 6;
+
+        View.CreateProductView();
+        View.CreateProductView();
+        View.CreateProductView();
+        Assert.Equal(6, View.ballList.Count);
+
+        View.ballList[0].Recycle();
+        View.CreateProductView();
+
+        Assert.Equal(6, View.ballList.Count);
+        Assert.Equal([4, 2, 0, 1], Sent.Select(m => m.Payload[2].AsInt()));
+    }
+
+    [Fact]
     public void APayingCheckpointOutsideAnyFloorIsReportedOnceAndPaysNothing()
     {
         var stray = Trigger("Stray", _ => { }, paying: true);
