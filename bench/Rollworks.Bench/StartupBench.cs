@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Rollworks.Engine.Prefs;
 
 namespace Rollworks.Bench;
 
@@ -9,7 +10,8 @@ namespace Rollworks.Bench;
 /// Start-up as a player meets it: the game's Release binary (precompiled, as built beside the solution)
 /// started headless as its own process, timed from the process start to its "Main state reached" log
 /// line. Each iteration is a fresh process on a fresh save; it then quits through SIGTERM's normal path,
-/// outside the timing. The first iteration warms the file cache only.
+/// outside the timing. The first iteration warms the file cache only. Once on a fresh save, once on a save
+/// of 250,000 keys (a copy of one made before the runs).
 /// </summary>
 [SimpleJob(RunStrategy.ColdStart, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class StartupBench
@@ -18,10 +20,49 @@ public class StartupBench
     private const int SigTerm = 15;
 
     private string _saveDir = string.Empty;
+    private string? _bigSave;
     private Process? _game;
 
+    [Params(0, 250_000)]
+    public int SavedKeys { get; set; }
+
+    [GlobalSetup]
+    public void MakeSave()
+    {
+        if (SavedKeys == 0)
+        {
+            return;
+        }
+
+        _bigSave = Directory.CreateTempSubdirectory("startup-bench-save-").FullName;
+        using var store = PrefsStore.Open(_bigSave);
+        for (int i = 0; i < SavedKeys; i++)
+        {
+            store.SetInt($"FLOOR_LEVEL_{i}_1", i);
+        }
+    }
+
+    [GlobalCleanup]
+    public void RemoveSave()
+    {
+        if (_bigSave is not null)
+        {
+            Directory.Delete(_bigSave, recursive: true);
+        }
+    }
+
     [IterationSetup]
-    public void Setup() => _saveDir = Directory.CreateTempSubdirectory("startup-bench-").FullName;
+    public void Setup()
+    {
+        _saveDir = Directory.CreateTempSubdirectory("startup-bench-").FullName;
+        if (_bigSave is not null)
+        {
+            foreach (var file in Directory.GetFiles(_bigSave))
+            {
+                File.Copy(file, Path.Combine(_saveDir, Path.GetFileName(file)));
+            }
+        }
+    }
 
     [IterationCleanup]
     public void Cleanup()

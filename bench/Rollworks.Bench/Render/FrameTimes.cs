@@ -15,7 +15,7 @@ internal sealed class FrameTimes : Component
 
     public List<double> Intervals { get; } = [];
 
-    /// <summary>"mean 14.20 ms, p95 19.80 ms (70 fps)" over the intervals after <paramref name="warmup"/> frames.</summary>
+    /// <summary>"mean 14.20 ms, median 13.90 ms, p95 19.80 ms (70 fps)" over the intervals after <paramref name="warmup"/> frames.</summary>
     public string Summary(int warmup, out int measured)
     {
         var ms = Intervals.Skip(warmup).Order().ToArray();
@@ -27,7 +27,7 @@ internal sealed class FrameTimes : Component
 
         double mean = ms.Average();
         double p95 = ms[(int)Math.Min(ms.Length - 1, Math.Ceiling(ms.Length * 0.95) - 1)];
-        return string.Create(CultureInfo.InvariantCulture, $"mean {mean:F2} ms, p95 {p95:F2} ms ({1000 / mean:F0} fps)");
+        return string.Create(CultureInfo.InvariantCulture, $"mean {mean:F2} ms, median {ms[ms.Length / 2]:F2} ms, p95 {p95:F2} ms ({1000 / mean:F0} fps)");
     }
 
     protected internal override void Update()

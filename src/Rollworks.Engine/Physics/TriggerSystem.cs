@@ -48,15 +48,14 @@ internal sealed class TriggerSystem
             var sink = new OverlapSink(trigger, volume);
             tree.Query(ref sink, in volume.Bounds);
 
-            var inside = volume.Inside;
             foreach (var other in volume.Found)
             {
-                _events.Add(new TriggerEvent(trigger, other, inside.Contains(other) ? Phase.Stayed : Phase.Entered));
+                _events.Add(new TriggerEvent(trigger, other, volume.WasInside(other) ? Phase.Stayed : Phase.Entered));
             }
 
-            foreach (var other in inside)
+            foreach (var other in volume.Inside)
             {
-                if (!volume.Found.Contains(other))
+                if (!volume.IsFound(other))
                 {
                     _events.Add(new TriggerEvent(trigger, other, Phase.Exited));
                 }
@@ -133,7 +132,7 @@ internal sealed class TriggerSystem
                 return;
             }
 
-            volume.Found.Add(other);
+            volume.AddFound(other);
         }
     }
 }

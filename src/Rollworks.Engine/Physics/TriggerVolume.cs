@@ -31,6 +31,11 @@ internal sealed class TriggerVolume : ISwapListMember
     /// <summary>Colliders found by the evaluation under way.</summary>
     public List<Collider> Found { get; private set; } = [];
 
+    // The same sets for membership: a jam puts dozens of balls in one trigger, and a list search per ball
+    // would make each evaluation quadratic.
+    private HashSet<Collider> _insideSet = [];
+    private HashSet<Collider> _foundSet = [];
+
     public ref readonly JBoundingBox Bounds => ref _bounds;
 
     int ISwapListMember.SlotIndex { get; set; } = -1;
@@ -82,16 +87,30 @@ internal sealed class TriggerVolume : ISwapListMember
         return NarrowPhase.Overlap(_primitive!, shape, in _rotation, in bodyRotation, in _position, in bodyPosition);
     }
 
+    public void AddFound(Collider other)
+    {
+        Found.Add(other);
+        _foundSet.Add(other);
+    }
+
+    public bool WasInside(Collider other) => _insideSet.Contains(other);
+
+    public bool IsFound(Collider other) => _foundSet.Contains(other);
+
     /// <summary>Makes what was found the new contact set.</summary>
     public void SwapSets()
     {
         (Inside, Found) = (Found, Inside);
+        (_insideSet, _foundSet) = (_foundSet, _insideSet);
         Found.Clear();
+        _foundSet.Clear();
     }
 
     public void Clear()
     {
         Inside.Clear();
         Found.Clear();
+        _insideSet.Clear();
+        _foundSet.Clear();
     }
 }
