@@ -64,7 +64,7 @@ internal static class FullLevelMacro
             return code;
         }
 
-        Console.WriteLine(probe.Report());
+        Console.WriteLine(probe.Report(window));
         if (drawn is not null)
         {
             Console.WriteLine("  drawn in the window: " + drawn.Summary(drawn.Intervals.Count - frames, out int n) + $" over {n} frames");
@@ -138,12 +138,13 @@ internal static class FullLevelMacro
             _stages?.Unhook();
         }
 
-        public string Report()
+        /// <summary>In the window the whole frame holds the drawing too, so its logic is not reported as such.</summary>
+        public string Report(bool drawn)
         {
             var c = CultureInfo.InvariantCulture;
             return string.Create(c, $"full level: {_logic.Count} frames, {_balls} balls rolling at the end ({_ballFrames / (double)Math.Max(1, _frames):F0} on average, machine speed x{_speedFactor:F2}), {_renderers} meshes shown ({_triangles} triangles)\n")
                 + "  most triangles: " + string.Join(", ", _byMesh.OrderByDescending(kv => kv.Value).Take(6).Select(kv => $"{kv.Key} {kv.Value}")) + "\n"
-                + string.Create(c, $"  frame logic (whole frame minus Jitter's step): {Describe(_logic)}\n")
+                + string.Create(c, $"  {(drawn ? "frame with drawing, minus Jitter's step" : "frame logic (whole frame minus Jitter's step)")}: {Describe(_logic)}\n")
                 + string.Create(c, $"  Jitter's step: {Describe(_physics)}{(_world is { MultiThreaded: true } ? " multi-threaded" : " single-threaded")}\n")
                 + string.Create(c, $"  allocated a frame: {_allBytes / (double)Math.Max(1, _frames):F0} B (main thread {_mainBytes / (double)Math.Max(1, _frames):F0} B)")
                 + (_stages is null ? string.Empty : "\n" + _stages.Report())

@@ -48,9 +48,10 @@ public sealed class ObjectPool : Singleton<ObjectPool>
         SceneObject o;
         if (poolDic.TryGetValue(poolName, out var idle) && idle.Count > 0)
         {
-            // The most recently recycled one: taking from the end keeps a busy pool O(1).
-            o = idle[^1];
-            idle.RemoveAt(idle.Count - 1);
+            // The longest idle one, on purpose: handing out the one recycled last left the next-floor panel
+            // dead in the player's journey. The shift is of a few hundred references at most.
+            o = idle[0];
+            idle.RemoveAt(0);
             o.SetParent(parent);
         }
         else if (TemplateOf(path, name) is { } template)
