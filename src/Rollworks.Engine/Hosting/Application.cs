@@ -15,6 +15,8 @@ public static class Application
     private static bool _quittingRaised;
     private static bool _focused = true;
     private static int _targetFrameRate = 60;
+    private static Action<string>? _screenshotWriter;
+    private static Action? _fullscreenToggle;
 
     /// <summary>True when running without a window, GPU or audio.</summary>
     public static bool IsHeadless { get; private set; } = true;
@@ -72,6 +74,42 @@ public static class Application
 
     /// <summary>Asks the host to end after the current frame; the quit path runs as for a player quitting.</summary>
     public static void Quit() => _quitRequested = true;
+
+    /// <summary>Writes the next frame drawn to a PNG file; false when nothing is drawn (a headless run).</summary>
+    public static bool RequestScreenshot(string file)
+    {
+        if (_screenshotWriter is not { } write)
+        {
+            return false;
+        }
+
+        write(file);
+        return true;
+    }
+
+    /// <summary>Switches the window between a window and the whole screen; false when there is no window.</summary>
+    public static bool ToggleFullscreen()
+    {
+        if (_fullscreenToggle is not { } toggle)
+        {
+            return false;
+        }
+
+        toggle();
+        return true;
+    }
+
+    internal static void AttachWindow(Action<string> screenshotWriter, Action fullscreenToggle)
+    {
+        _screenshotWriter = screenshotWriter;
+        _fullscreenToggle = fullscreenToggle;
+    }
+
+    internal static void DetachWindow()
+    {
+        _screenshotWriter = null;
+        _fullscreenToggle = null;
+    }
 
     /// <summary>Runs <paramref name="work"/> now when the GPU is ready, else when it becomes ready.</summary>
     public static void WhenGraphicsReady(Action work)
@@ -131,6 +169,7 @@ public static class Application
         Crashed = null;
         GraphicsReady = null;
         GraphicsClosing = null;
+        DetachWindow();
     }
 
     internal static void NotifyCrashed(Exception crash)

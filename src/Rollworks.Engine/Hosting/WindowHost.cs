@@ -91,6 +91,7 @@ public sealed class WindowHost(HostOptions options) : Host(options)
         Application.DisplayRefreshRate = RefreshRate();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input.Attach();
+        Application.AttachWindow(file => _nextScreenshot = file, Raylib.ToggleBorderlessWindowed);
         AudioDevice.Open(headless: false);
         RenderBackend.UseWindow();
         Application.NotifyGraphicsReady();
@@ -147,6 +148,7 @@ public sealed class WindowHost(HostOptions options) : Host(options)
     protected override void Close()
     {
         _input.Detach();
+        Application.DetachWindow();
         AudioDevice.Close();
         if (_windowOpen)
         {

@@ -17,13 +17,16 @@ internal sealed class RaylibInput
         (Key.Right, KeyboardKey.Right),
         (Key.Up, KeyboardKey.Up),
         (Key.Down, KeyboardKey.Down),
+        (Key.PageUp, KeyboardKey.PageUp),
+        (Key.PageDown, KeyboardKey.PageDown),
         (Key.F1, KeyboardKey.F1),
+        (Key.F11, KeyboardKey.F11),
         (Key.F12, KeyboardKey.F12),
         .. Enumerable.Range(0, 26).Select(i => (Key.A + i, KeyboardKey.A + i)),
         .. Enumerable.Range(0, 10).Select(i => (Key.Digit0 + i, KeyboardKey.Zero + i)),
     ];
 
-    private readonly Key[] _held = new Key[KeyMap.Length];
+    private readonly Key[] _held = new Key[KeyMap.Length + 1];
     private readonly HashSet<KeyboardKey> _tapped = [];
     private readonly Action _sample;
 
@@ -66,6 +69,19 @@ internal sealed class RaylibInput
             {
                 _held[count++] = key;
             }
+        }
+
+        // "?" is a character, not a key: its key differs between layouts. It counts as held for the
+        // frame it was typed in, so each one typed is one press.
+        bool question = false;
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            question |= c == '?';
+        }
+
+        if (question && !Input.IsKeyHeld(Key.Question))
+        {
+            _held[count++] = Key.Question;
         }
 
         bool held = ButtonEdges.Held(

@@ -77,7 +77,7 @@ public sealed class Launch : SingletonComponent<Launch>
         GameCulture.Apply();
         GetOrAddComponent<CoDelegator>();
         GetOrAddComponent<SoundMgr>();
-        GetOrAddComponent<EscapeKey>();
+        GetOrAddComponent<ShortcutKeys>();
         Application.NeverSleep = true;
         Application.VSyncCount = 1;
         SceneObject.KeepAcrossLoads = true;

@@ -148,6 +148,31 @@ public sealed partial class CameraViewMgr
         }
     }
 
+    /// <summary>
+    /// Moves the view by shares of what it shows (positive: right, up the factory), within the limits a
+    /// drag has. A floor or the machine in focus is let go first, as a touch on the world would.
+    /// </summary>
+    public void Scroll(float screensRight, float screensUp)
+    {
+        if (!CanCtrl() || m_camera is not { } camera)
+        {
+            return;
+        }
+
+        if (target is not null)
+        {
+            Send.SendMsg(SendType.HideFlashing, new MsgPayload(true, MsgValue.FromRef(null)));
+        }
+
+        float viewHeight = 2f * camera.OrthographicSize;
+        float viewWidth = viewHeight * Screen.Width / Math.Max(1, Screen.Height);
+        var current = camera.Transform.Position;
+        float x = targetPos.X + (screensRight * viewWidth);
+        float y = targetPos.Y + (screensUp * viewHeight);
+        targetPos = new Vector3(Limit(x, MinX, MaxX, current.X), Limit(y, LowestHeight(current), defaultPos.Y, current.Y), targetPos.Z);
+        curTime = 0f;
+    }
+
     private void Press()
     {
         downPos = EngineInput.PointerPosition;

@@ -119,6 +119,9 @@ public sealed class FactoryUI
     /// <summary>The machine's upgrade part is open.</summary>
     public bool IsShown => upgradeGo.ActiveSelf;
 
+    /// <summary>The button that buys one machine level (the buy key presses it).</summary>
+    public Button UpgradeButton => btnUpgrade;
+
     /// <summary>Remaining building time as total hours, minutes and seconds: 26:04:09, 0:59:30.</summary>
     public static string FormatBuildTime(double seconds)
     {

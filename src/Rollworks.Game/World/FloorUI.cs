@@ -77,6 +77,9 @@ public sealed class FloorUI
     /// <summary>The reset button stands in for the upgrade button.</summary>
     public bool IsResetShown => btnReset.SceneObject.ActiveSelf;
 
+    /// <summary>The button that buys one level (the buy key presses it).</summary>
+    public Button UpgradeButton => btnUpgrade;
+
     public void SetData(FloorView floorView)
     {
         FloorView = floorView;

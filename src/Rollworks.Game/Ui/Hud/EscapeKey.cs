@@ -1,5 +1,3 @@
-using Rollworks.Engine.Input;
-using Rollworks.Engine.Scene;
 using Rollworks.Game.Core;
 using Rollworks.Game.Ui.Framework;
 
@@ -10,7 +8,7 @@ namespace Rollworks.Game.Ui.Hud;
 /// deselects the floor or machine. The heads-up windows, the loading screen and the publisher's
 /// overlays stay, and while an advertisement covers the screen Escape waits for it.
 /// </summary>
-public sealed class EscapeKey : Component
+public static class EscapeKey
 {
     /// <summary>The window Escape would close now, or null.</summary>
     public static BaseWindow? TopWindow()
@@ -48,14 +46,6 @@ public sealed class EscapeKey : Component
         else
         {
             Send.SendMsg(SendType.HideFlashing, new MsgPayload(true, MsgValue.FromRef(null)));
-        }
-    }
-
-    protected override void Update()
-    {
-        if (Input.IsKeyPressed(Key.Escape))
-        {
-            Press();
         }
     }
 }
