@@ -49,6 +49,39 @@ public sealed class ScriptedPlayTests : IDisposable
         Assert.Equal(2, store.GetInt("FLOOR_LEVEL_1_1", 0));
     }
 
+    [WindowFact]
+    public void KeysOpenTheShortcutsOverlayAndTheSettingsAndTakeAScreenshotIntoTheSaveDirectory()
+    {
+        var save = Path.Combine(_dir, "save");
+        var (code, output) = Play("keys.txt", """
+            wait 3
+            key F1
+            wait 0.5
+            expect-open ShortcutWindow
+            # the overlay covers the settings button: its key does nothing
+            key O
+            wait 0.5
+            expect-closed SettingWindow
+            key Escape
+            wait 0.5
+            expect-closed ShortcutWindow
+            key O
+            wait 0.5
+            expect-open SettingWindow
+            key Escape
+            wait 0.5
+            key F12
+            wait 0.5
+            expect-open PellMsgTipWindow
+            quit
+            """, "--save-dir", save);
+
+        Assert.True(code == 0, output);
+        var shots = Directory.GetFiles(Path.Combine(save, "screenshots"), "*.png");
+        Assert.True(shots.Length == 1 && new FileInfo(shots[0]).Length > 10_000, output);
+        Assert.Contains("Screenshot written to " + shots[0], output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AFailingLineEndsTheRunWithCodeTwoAfterSaving()
     {

@@ -61,6 +61,12 @@ public sealed class WindowScreenshotTests : GameTest
     });
 
     [WindowFact]
+    public void TheShortcutOverlayDraws() => Shoot("shortcuts", 70, 540, 960, WindowMgr.Instance.OpenWindow<ShortcutWindow>);
+
+    [WindowFact]
+    public void TheShortcutOverlayDrawsOnAWideScreen() => Shoot("shortcuts-wide", 70, 1200, 900, WindowMgr.Instance.OpenWindow<ShortcutWindow>);
+
+    [WindowFact]
     public void TheRatingPromptDraws() => Shoot("rate", 70, 540, 960, WindowMgr.Instance.OpenWindow<RateWindow>);
 
     [WindowFact]
