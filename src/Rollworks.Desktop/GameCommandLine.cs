@@ -59,6 +59,16 @@ internal static class GameCommandLine
             HelpName = "FILE",
             CustomParser = r => ParsePath(r, "--script must name a file."),
         };
+        var export = new Option<string>("--export")
+        {
+            Description = "Write the whole save of --save-dir to FILE (one self-checking file) and exit.",
+            HelpName = "FILE",
+        };
+        var import = new Option<string>("--import")
+        {
+            Description = "Check FILE, back up the current save, replace it with FILE's, then start as usual; a damaged, foreign or newer file is refused (exit code 1) and nothing changes.",
+            HelpName = "FILE",
+        };
         var gallery = new Option<bool>("--gallery")
         {
             Description = "Open the engine gallery instead of the game: every widget kind, window animations and a small physics course.",
@@ -66,7 +76,7 @@ internal static class GameCommandLine
 
         var root = new RootCommand("Rollworks: a ball factory idle game.")
         {
-            headless, frames, dt, saveDir, screenshot, script, clockOffset, gallery,
+            headless, frames, dt, saveDir, screenshot, script, clockOffset, export, import, gallery,
         };
         root.SetAction(parse => run(new RunSettings(
             parse.GetValue(headless),
@@ -79,7 +89,11 @@ internal static class GameCommandLine
                 SaveDirectory = Path.GetFullPath(parse.GetValue(saveDir) ?? SaveLocation.Default()),
                 ScreenshotFile = parse.GetValue(screenshot),
                 ScriptFile = parse.GetValue(script) is { } file ? Path.GetFullPath(file) : null,
-            })));
+            })
+        {
+            ExportFile = parse.GetValue(export) is { } exportFile ? Path.GetFullPath(exportFile) : null,
+            ImportFile = parse.GetValue(import) is { } importFile ? Path.GetFullPath(importFile) : null,
+        }));
         return root;
     }
 

@@ -35,6 +35,16 @@ internal static class GameRun
         // The first line of every run says which build it is and where it runs, for bug reports.
         Log.Info($"Rollworks {GameVersion.Full} starting ({(settings.Headless ? "headless" : "window")}) on "
             + $"{RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}); saves in {saveDir}");
+        if (settings.ExportFile is { } exportFile)
+        {
+            return SaveTransfer.Export(saveDir, exportFile);
+        }
+
+        if (settings.ImportFile is { } importFile && SaveTransfer.Import(saveDir, importFile) is { } refused)
+        {
+            return refused;
+        }
+
         Clock.Offset = TimeSpan.FromSeconds(settings.ClockOffsetSeconds);
         if (settings.Headless && settings.Host.ScreenshotFile is not null)
         {

@@ -15,6 +15,9 @@ internal static class PrefsBackups
     public const string Previous = "prefs.bak.1.db";
     public const string Kept = "prefs.bak.kept.db";
 
+    /// <summary>The save as it was before the last import replaced it.</summary>
+    public const string BeforeImport = PrefsStore.BeforeImportFile;
+
     /// <summary>Every backup path of <paramref name="directory"/>, newest first.</summary>
     public static string[] NewestFirst(string directory) =>
         [Path.Combine(directory, Newest), Path.Combine(directory, Previous), Path.Combine(directory, Kept)];
@@ -44,6 +47,21 @@ internal static class PrefsBackups
         }
 
         File.Move(temporary, newest, overwrite: true);
+    }
+
+    /// <summary>Copies the newest generation aside as the save before an import, which later generations do not rotate away.</summary>
+    public static bool KeepBeforeImport(string directory)
+    {
+        try
+        {
+            File.Copy(Path.Combine(directory, Newest), Path.Combine(directory, BeforeImport), overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The save could not be copied aside before the import: {e.Message}");
+            return false;
+        }
     }
 
     private static void Keep(string previous, long previousKeys, long newestKeys, string kept)

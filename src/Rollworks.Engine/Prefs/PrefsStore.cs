@@ -16,6 +16,9 @@ namespace Rollworks.Engine.Prefs;
 /// </summary>
 public sealed class PrefsStore : IDisposable
 {
+    /// <summary>The copy of the save as it was before the last import, beside prefs.db.</summary>
+    public const string BeforeImportFile = "prefs.before-import.db";
+
     private readonly Lock _lock = new();
     private readonly Dictionary<string, PrefValue> _values;
     private readonly Dictionary<string, PrefValue?> _pending = new(StringComparer.Ordinal);
@@ -212,7 +215,52 @@ public sealed class PrefsStore : IDisposable
     }
 
     /// <summary>Commits, then writes a new backup generation (see <see cref="PrefsBackups"/>), unless commits are failing.</summary>
-    public void Backup()
+    public void Backup() => TryBackup();
+
+    /// <summary>Every value as one self-checking text (<see cref="SaveFile"/>), for a file or the clipboard.</summary>
+    public string Export()
+    {
+        lock (_lock)
+        {
+            return SaveFile.Write(_values);
+        }
+    }
+
+    /// <summary>
+    /// Replaces every value with those of a <see cref="SaveFile"/> text and commits them. The text is
+    /// checked first and the current values are backed up (also as prefs.before-import.db); a text
+    /// refused or a backup that fails changes nothing, and <paramref name="refusal"/> says why.
+    /// </summary>
+    public bool TryImport(string text, out string? refusal)
+    {
+        if (SaveFile.Read(text, out refusal) is not { } values)
+        {
+            return false;
+        }
+
+        lock (_lock)
+        {
+            if (_database is not null && !(TryBackup() && PrefsBackups.KeepBeforeImport(_directory!)))
+            {
+                refusal = "the current save could not be backed up first";
+                return false;
+            }
+
+            _values.Clear();
+            _pending.Clear();
+            _pendingDeleteAll = true;
+            foreach (var (key, value) in values)
+            {
+                _values[key] = value;
+                _pending[key] = value;
+            }
+
+            Commit();
+            return true;
+        }
+    }
+
+    private bool TryBackup()
     {
         lock (_lock)
         {
@@ -220,17 +268,19 @@ public sealed class PrefsStore : IDisposable
             _lastBackup = _elapsed();
             if (_database is null || _disposed || Problem != PrefsProblem.None)
             {
-                return;
+                return false;
             }
 
             try
             {
                 PrefsBackups.Take(_database, _directory!);
                 _changedSinceBackup = false;
+                return true;
             }
             catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
             {
                 Log.Error($"Preference backup failed: {e.Message}");
+                return false;
             }
         }
     }
