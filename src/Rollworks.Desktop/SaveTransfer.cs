@@ -11,7 +11,6 @@ internal static class SaveTransfer
     /// <summary>Writes the save of <paramref name="saveDir"/> to <paramref name="file"/> (whole or not at all); the exit code.</summary>
     public static int Export(string saveDir, string file)
     {
-        string temporary = file + ".tmp";
         try
         {
             string text;
@@ -20,12 +19,10 @@ internal static class SaveTransfer
                 text = store.Export();
             }
 
-            File.WriteAllText(temporary, text);
-            File.Move(temporary, file, overwrite: true);
+            SaveFile.WriteFile(file, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            File.Delete(temporary);
             return Fail($"The save could not be exported to {file}: {e.Message}");
         }
 
@@ -48,20 +45,23 @@ internal static class SaveTransfer
         }
 
         // Checked before the store opens, so a refused file leaves the save folder exactly as it was.
-        if (!SaveFile.Check(text, out string? refusal))
+        if (SaveFile.Check(text) is not SaveRefusal.None and var refusal)
         {
-            return Fail($"The save file {file} is refused: {refusal}. Nothing was changed");
+            return Refused(file, refusal);
         }
 
         using var store = PrefsStore.Open(saveDir);
         if (!store.TryImport(text, out refusal))
         {
-            return Fail($"The save file {file} is refused: {refusal}. Nothing was changed");
+            return Refused(file, refusal);
         }
 
         Log.Info($"Save imported from {file}; the save before it is {PrefsStore.BeforeImportFile}");
         return null;
     }
+
+    private static int Refused(string file, SaveRefusal refusal) =>
+        Fail($"The save file {file} is refused: {SaveFile.Describe(refusal)}. Nothing was changed");
 
     private static int Fail(string message)
     {

@@ -30,6 +30,7 @@ public static class GameEntry
         LocalAssetMgr.Preload_Prefabs(FactoryViewMgr.FactoryFolder);
         LocalAssetMgr.Preload_Prefabs(NewFloorWindow.ModelFolder);
         Prefs.Open(Application.SaveDirectory);
+        SaveExport.ImportPending();
         SDKBundle.Analytics = new JsonLinesAnalytics(Path.Combine(Application.SaveDirectory, "analytics.jsonl"));
         if (!Application.IsHeadless)
         {

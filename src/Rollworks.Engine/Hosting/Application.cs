@@ -17,6 +17,9 @@ public static class Application
     private static int _targetFrameRate = 60;
     private static Action<string>? _screenshotWriter;
     private static Action? _fullscreenToggle;
+    private static Func<string>? _clipboardReader;
+    private static Action<string>? _clipboardWriter;
+    private static string _processClipboard = string.Empty;
 
     /// <summary>True when running without a window, GPU or audio.</summary>
     public static bool IsHeadless { get; private set; } = true;
@@ -99,16 +102,37 @@ public static class Application
         return true;
     }
 
-    internal static void AttachWindow(Action<string> screenshotWriter, Action fullscreenToggle)
+    /// <summary>The system clipboard's text in a window run; a headless run keeps its own, for the life of the process.</summary>
+    public static string ClipboardText
+    {
+        get => _clipboardReader is { } read ? read() : _processClipboard;
+        set
+        {
+            if (_clipboardWriter is { } write)
+            {
+                write(value);
+            }
+            else
+            {
+                _processClipboard = value;
+            }
+        }
+    }
+
+    internal static void AttachWindow(Action<string> screenshotWriter, Action fullscreenToggle, Func<string> clipboardReader, Action<string> clipboardWriter)
     {
         _screenshotWriter = screenshotWriter;
         _fullscreenToggle = fullscreenToggle;
+        _clipboardReader = clipboardReader;
+        _clipboardWriter = clipboardWriter;
     }
 
     internal static void DetachWindow()
     {
         _screenshotWriter = null;
         _fullscreenToggle = null;
+        _clipboardReader = null;
+        _clipboardWriter = null;
     }
 
     /// <summary>Runs <paramref name="work"/> now when the GPU is ready, else when it becomes ready.</summary>
@@ -170,6 +194,7 @@ public static class Application
         GraphicsReady = null;
         GraphicsClosing = null;
         DetachWindow();
+        _processClipboard = string.Empty;
     }
 
     internal static void NotifyCrashed(Exception crash)

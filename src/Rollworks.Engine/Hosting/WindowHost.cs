@@ -91,7 +91,7 @@ public sealed class WindowHost(HostOptions options) : Host(options)
         Application.DisplayRefreshRate = RefreshRate();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input.Attach();
-        Application.AttachWindow(file => _nextScreenshot = file, Raylib.ToggleBorderlessWindowed);
+        Application.AttachWindow(file => _nextScreenshot = file, Raylib.ToggleBorderlessWindowed, () => Raylib.GetClipboardText_() ?? string.Empty, Raylib.SetClipboardText);
         AudioDevice.Open(headless: false);
         RenderBackend.UseWindow();
         Application.NotifyGraphicsReady();

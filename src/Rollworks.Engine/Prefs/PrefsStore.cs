@@ -30,6 +30,7 @@ public sealed class PrefsStore : IDisposable
     private bool _changedSinceBackup;
     private TimeSpan _lastCommit;
     private TimeSpan _lastBackup;
+    private TimeSpan _lastSaved;
     private bool _disposed;
     private int _problem;
 
@@ -47,7 +48,7 @@ public sealed class PrefsStore : IDisposable
         }
 
         _elapsed = elapsed;
-        _lastCommit = _lastBackup = _elapsed();
+        _lastCommit = _lastBackup = _lastSaved = _elapsed();
     }
 
     /// <summary>Longest time a change waits in memory while <see cref="Tick"/> runs.</summary>
@@ -57,6 +58,18 @@ public sealed class PrefsStore : IDisposable
 
     /// <summary>The database file, or null for a store that lives in memory only.</summary>
     public string? FilePath => _database?.FilePath;
+
+    /// <summary>Time since the save on disk last caught up with every change (or since it was opened).</summary>
+    public TimeSpan SinceLastSave
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _elapsed() - _lastSaved;
+            }
+        }
+    }
 
     /// <summary>Transactions written so far.</summary>
     public int CommitCount { get; private set; }
@@ -231,7 +244,7 @@ public sealed class PrefsStore : IDisposable
     /// checked first and the current values are backed up (also as prefs.before-import.db); a text
     /// refused or a backup that fails changes nothing, and <paramref name="refusal"/> says why.
     /// </summary>
-    public bool TryImport(string text, out string? refusal)
+    public bool TryImport(string text, out SaveRefusal refusal)
     {
         if (SaveFile.Read(text, out refusal) is not { } values)
         {
@@ -242,7 +255,7 @@ public sealed class PrefsStore : IDisposable
         {
             if (_database is not null && !(TryBackup() && PrefsBackups.KeepBeforeImport(_directory!)))
             {
-                refusal = "the current save could not be backed up first";
+                refusal = SaveRefusal.NoBackup;
                 return false;
             }
 
@@ -375,6 +388,7 @@ public sealed class PrefsStore : IDisposable
         _pending.Clear();
         _pendingDeleteAll = false;
         _changedSinceBackup = true;
+        _lastSaved = _elapsed();
         CommitCount++;
     }
 }

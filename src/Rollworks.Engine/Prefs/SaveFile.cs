@@ -17,10 +17,38 @@ public static class SaveFile
     /// <summary>The format this version writes and the newest it reads.</summary>
     public const int Version = 1;
 
-    private const string Damaged = "it is damaged (cut short or edited)";
+    /// <summary>Why <paramref name="text"/> is no save this version can read; <see cref="SaveRefusal.None"/> when it is one.</summary>
+    public static SaveRefusal Check(string text)
+    {
+        Read(text, out var refusal);
+        return refusal;
+    }
 
-    /// <summary>Whether <paramref name="text"/> is a save this version can read; otherwise why not.</summary>
-    public static bool Check(string text, out string? refusal) => Read(text, out refusal) is not null;
+    /// <summary>The refusal in words, for a log line or the console.</summary>
+    public static string Describe(SaveRefusal refusal) => refusal switch
+    {
+        SaveRefusal.Foreign => "it is not a Rollworks save",
+        SaveRefusal.Newer => $"it was written by a newer version of the game (this version reads save format {Version})",
+        SaveRefusal.Damaged => "it is damaged (cut short or edited)",
+        SaveRefusal.NoBackup => "the current save could not be backed up first",
+        _ => "it is a sound save",
+    };
+
+    /// <summary>Writes a save text to <paramref name="file"/> whole or not at all (through a temporary file), creating its folder.</summary>
+    public static void WriteFile(string file, string text)
+    {
+        string temporary = file + ".tmp";
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        try
+        {
+            File.WriteAllText(temporary, text);
+            File.Move(temporary, file, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(temporary);
+        }
+    }
 
     internal static string Write(IEnumerable<KeyValuePair<string, PrefValue>> values)
     {
@@ -58,24 +86,24 @@ public static class SaveFile
     }
 
     /// <summary>The values of a save text; null with the reason when it is foreign, newer or damaged.</summary>
-    internal static Dictionary<string, PrefValue>? Read(string text, out string? refusal)
+    internal static Dictionary<string, PrefValue>? Read(string text, out SaveRefusal refusal)
     {
         string[] parts = text.Trim().Split(' ');
         if (parts[0] != Magic)
         {
-            refusal = "it is not a Rollworks save";
+            refusal = SaveRefusal.Foreign;
             return null;
         }
 
         if (parts.Length != 4 || !int.TryParse(parts[1], out int version) || version < 1)
         {
-            refusal = Damaged;
+            refusal = SaveRefusal.Damaged;
             return null;
         }
 
         if (version > Version)
         {
-            refusal = $"it was written by a newer version of the game (save format {version}; this version reads up to {Version})";
+            refusal = SaveRefusal.Newer;
             return null;
         }
 
@@ -86,18 +114,18 @@ public static class SaveFile
         }
         catch (FormatException)
         {
-            refusal = Damaged;
+            refusal = SaveRefusal.Damaged;
             return null;
         }
 
         if (!string.Equals(Convert.ToHexStringLower(SHA256.HashData(rows)), parts[2], StringComparison.Ordinal))
         {
-            refusal = Damaged;
+            refusal = SaveRefusal.Damaged;
             return null;
         }
 
         var values = ParseRows(rows);
-        refusal = values is null ? Damaged : null;
+        refusal = values is null ? SaveRefusal.Damaged : SaveRefusal.None;
         return values;
     }
 

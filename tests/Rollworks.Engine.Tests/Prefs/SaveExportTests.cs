@@ -30,7 +30,7 @@ public sealed class SaveExportTests : IDisposable
         using (var fresh = PrefsStore.Open(Folder("fresh")))
         {
             fresh.SetInt("only in the fresh save", 1);
-            Assert.True(fresh.TryImport(text, out string? refusal), refusal);
+            Assert.True(fresh.TryImport(text, out var refusal), refusal.ToString());
         }
 
         using var reopened = PrefsStore.Open(Folder("fresh"));
@@ -42,14 +42,14 @@ public sealed class SaveExportTests : IDisposable
     }
 
     [Theory]
-    [InlineData("cut", "damaged")]
-    [InlineData("edited", "damaged")]
-    [InlineData("foreign", "not a Rollworks save")]
-    [InlineData("database", "not a Rollworks save")]
-    [InlineData("empty", "not a Rollworks save")]
-    [InlineData("newer", "newer version")]
-    [InlineData("bad rows", "damaged")]
-    public void AnUnsoundTextIsRefusedAndTheSaveIsUntouched(string kind, string reason)
+    [InlineData("cut", SaveRefusal.Damaged)]
+    [InlineData("edited", SaveRefusal.Damaged)]
+    [InlineData("foreign", SaveRefusal.Foreign)]
+    [InlineData("database", SaveRefusal.Foreign)]
+    [InlineData("empty", SaveRefusal.Foreign)]
+    [InlineData("newer", SaveRefusal.Newer)]
+    [InlineData("bad rows", SaveRefusal.Damaged)]
+    public void AnUnsoundTextIsRefusedAndTheSaveIsUntouched(string kind, SaveRefusal reason)
     {
         using var store = PrefsStore.Open(Folder("current"));
         store.SetInt("level", 7);
@@ -65,9 +65,9 @@ public sealed class SaveExportTests : IDisposable
             _ => Signed(1, "[[\"level\",9,7]]"),
         };
 
-        Assert.False(store.TryImport(text, out string? refusal));
+        Assert.False(store.TryImport(text, out var refusal));
 
-        Assert.Contains(reason, refusal, StringComparison.Ordinal);
+        Assert.Equal(reason, refusal);
         Assert.Equal(good, store.Export());
         Assert.False(File.Exists(Path.Combine(Folder("current"), PrefsStore.BeforeImportFile)));
     }

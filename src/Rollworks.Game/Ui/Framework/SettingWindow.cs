@@ -15,6 +15,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     private SceneObject vibrateOn = null!;
     private SceneObject vibrateOff = null!;
     private Text txtBtnLanguage = null!;
+    private SaveSettingsView saveView = null!;
 
     /// <summary>Each switch shows its "on" look exactly when it is on, its "off" look otherwise.</summary>
     public void RefreshSetting()
@@ -74,7 +75,11 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         OnClick(Get<Button>("Root/settingBg/btnVibrate"), OnVibrateClick, "click");
         OnClick(Get<Button>("Root/languagebg/Button"), OnLanguageClick, "click");
         OnMsg(SendType.LangChange, (in MsgPayload _) => RefreshLangeDesc());
+        saveView = new SaveSettingsView(Find("Root/savebg"));
+        Include(saveView.Wiring);
     }
+
+    protected override void Update() => saveView.Refresh();
 
     protected override void OnPreOpen()
     {
