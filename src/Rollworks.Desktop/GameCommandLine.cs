@@ -63,11 +63,13 @@ internal static class GameCommandLine
         {
             Description = "Write the whole save of --save-dir to FILE (one self-checking file) and exit.",
             HelpName = "FILE",
+            CustomParser = r => ParsePath(r, "--export must name a file."),
         };
         var import = new Option<string>("--import")
         {
             Description = "Check FILE, back up the current save, replace it with FILE's, then start as usual; a damaged, foreign or newer file is refused (exit code 1) and nothing changes.",
             HelpName = "FILE",
+            CustomParser = r => ParsePath(r, "--import must name a file."),
         };
         var gallery = new Option<bool>("--gallery")
         {
