@@ -68,6 +68,7 @@ public enum SendType
     AchievementCanComplete = 60,
     AddAchievement = 61,
     ShowTip = 62,
+    /// <summary>The display language or the number notation changed: texts and amounts redraw.</summary>
     LangChange = 63,
     TryResetTipNew = 64,
     TryResetTipGuide = 65,

@@ -1,3 +1,4 @@
+using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Hosting;
 
 namespace Rollworks.Game.Core;
@@ -49,6 +50,18 @@ public sealed class SettingsMgr : Singleton<SettingsMgr>
         {
             curLang = value;
             LocalSave.SetInt(CUR_LANGUAGE_KEY, value);
+            Send.SendMsg(SendType.LangChange);
+        }
+    }
+
+    /// <summary>How amounts are written; setting it stores it and redraws every amount on screen.</summary>
+    public static NumberNotation Notation
+    {
+        get => ToolMgr.Notation;
+        set
+        {
+            ToolMgr.Notation = value;
+            LocalSave.SetInt(SaveKeys.NumberNotation, (int)value);
             Send.SendMsg(SendType.LangChange);
         }
     }
@@ -122,6 +135,19 @@ public sealed class SettingsMgr : Singleton<SettingsMgr>
         ApplySoundVolume();
         FillLanguages();
         CurLang = ChooseLanguage();
+        ToolMgr.Notation = StoredNotation();
+    }
+
+    private static NumberNotation StoredNotation()
+    {
+        int stored = LocalSave.GetInt(SaveKeys.NumberNotation, (int)NumberNotation.Suffix);
+        if (!Enum.IsDefined((NumberNotation)stored))
+        {
+            Log.Warning($"Stored {SaveKeys.NumberNotation} {stored} names no notation; suffixes are used");
+            return NumberNotation.Suffix;
+        }
+
+        return (NumberNotation)stored;
     }
 
     /// <summary>Where a device would give a haptic pulse; the desktop has none, so the switch is only stored.</summary>
@@ -186,7 +212,11 @@ public sealed class SettingsMgr : Singleton<SettingsMgr>
         languageDic.Add(39, "Tiếng Việt");
     }
 
-    internal static void ResetLanguageForTests() => curLang = English;
+    internal static void ResetLanguageForTests()
+    {
+        curLang = English;
+        ToolMgr.Notation = NumberNotation.Suffix;
+    }
 
     private void ApplyMusicVolume() => SoundMgr.Instance.SetMusicVol(musicValue, !m_openMusic);
 

@@ -41,10 +41,13 @@ public sealed class ToolMgr : Singleton<ToolMgr>
         ["teal"] = Color.FromBytes(0x00, 0x80, 0x80),
     }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
+    /// <summary>How <see cref="ACNum"/> and <see cref="ACNumToRound"/> write amounts from 10^unitCount up (the player's choice).</summary>
+    public static NumberNotation Notation { get; set; }
+
     /// <summary>
     /// Short form of an amount: below 10^<paramref name="unitCount"/> as is (one decimal when
-    /// <paramref name="getFloat"/>), else divided by 1000 until below that, with up to two decimals
-    /// (trailing zeros dropped) and the unit suffix.
+    /// <paramref name="getFloat"/>), else in the <see cref="Notation"/> chosen; with suffixes, divided by
+    /// 1000 until below that, with up to two decimals (trailing zeros dropped) and the unit suffix.
     /// </summary>
     public static string ACNum(double num, bool getFloat, int unitCount)
     {
@@ -69,6 +72,11 @@ public sealed class ToolMgr : Singleton<ToolMgr>
         }
 
         double limit = Math.Pow(10, unitCount);
+        if (num >= limit && Notation != NumberNotation.Suffix)
+        {
+            return PowerOfTen.Format(num, Notation);
+        }
+
         if (num < limit || LastUnit < 1)
         {
             num.TryFormat(buffer, out n, getFloat ? "#0.0" : "#0", Invariant);
@@ -104,6 +112,11 @@ public sealed class ToolMgr : Singleton<ToolMgr>
         }
 
         double limit = Math.Pow(10, unitCount);
+        if (num >= limit && Notation != NumberNotation.Suffix)
+        {
+            return PowerOfTen.Format(num, Notation);
+        }
+
         int c = 0;
         while (num >= limit && c < LastUnit)
         {

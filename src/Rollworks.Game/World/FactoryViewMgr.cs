@@ -47,6 +47,7 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
         (SendType.FloorEarnCoin, OnFloorEarnCoin),
         (SendType.FactoryChange, OnFactoryChange),
         (SendType.RefreshFloorView, OnRefreshUI),
+        (SendType.LangChange, OnRefreshUI), // the number notation may have changed
         (SendType.FloorPrestigeUpgrade, OnRefreshFloor),
         (SendType.CheckUnlockTimeChange, OnCheckUnlockTimeChange),
         (SendType.RefreshAllFloorGain, OnRefreshAllFloorGain),

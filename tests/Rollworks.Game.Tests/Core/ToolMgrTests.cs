@@ -50,6 +50,35 @@ public sealed class ToolMgrTests : GameTest
         Assert.Equal(expected, ToolMgr.ACNumToRound(num, unitCount));
 
     [Theory]
+    [InlineData(999, NumberNotation.Scientific, "999")] // below the limit: digits in every notation
+    [InlineData(1234, NumberNotation.Scientific, "1.23e3")]
+    [InlineData(12_345_678, NumberNotation.Scientific, "1.23e7")]
+    [InlineData(12_345_678, NumberNotation.Engineering, "12.3e6")]
+    [InlineData(123_456_789, NumberNotation.Engineering, "123e6")]
+    [InlineData(1_500, NumberNotation.Engineering, "1.5e3")]
+    [InlineData(999_600, NumberNotation.Scientific, "1e6")] // rounding carries into the exponent
+    [InlineData(999_960, NumberNotation.Engineering, "1e6")]
+    [InlineData(99_960, NumberNotation.Engineering, "100e3")]
+    [InlineData(1e300, NumberNotation.Scientific, "1e300")]
+    [InlineData(2.5e9, NumberNotation.Engineering, "2.5e9")] // past the unit table too
+    [InlineData(double.PositiveInfinity, NumberNotation.Scientific, "Infinity")]
+    public void ACNumWritesLargeAmountsInTheNotationChosen(double num, NumberNotation notation, string expected)
+    {
+        ToolMgr.Notation = notation;
+
+        Assert.Equal(expected, ToolMgr.ACNum(num, false, 3));
+    }
+
+    [Fact]
+    public void TheRoundedFormFollowsTheNotationToo()
+    {
+        ToolMgr.Notation = NumberNotation.Scientific;
+
+        Assert.Equal("2.6e6", ToolMgr.ACNumToRound(2_600_000, 3));
+        Assert.Equal("1000", ToolMgr.ACNumToRound(999.5, 3));
+    }
+
+    [Theory]
     [InlineData(0, "")]
     [InlineData(1, "K")]
     [InlineData(2, "M")]

@@ -50,6 +50,16 @@ public sealed class HudScreenshotTests : GameTest
     public void ASelectedFloorShowsItsUpgradeCard() =>
         Shoot("hud-floor", 540, 960, () => FactoryViewMgr.Instance.currentFactoryView!.GetFloorViewWithID(2)!.ShowFlashing(true));
 
+    [WindowTheory]
+    [InlineData(NumberNotation.Scientific, "hud-floor-scientific")]
+    [InlineData(NumberNotation.Engineering, "hud-floor-engineering")]
+    public void ASelectedFloorsCardFollowsTheNotation(NumberNotation notation, string name) => Shoot(name, 540, 960, () =>
+    {
+        SettingsMgr.Notation = notation;
+        CurrencyMgr.Instance.AddCoin(123_456_789);
+        FactoryViewMgr.Instance.currentFactoryView!.GetFloorViewWithID(2)!.ShowFlashing(true);
+    });
+
     [WindowFact]
     public void TheSelectedMachineShowsItsUpgradeCard() => Shoot("hud-machine", 540, 960, FactoryViewMgr.Instance.LookMachineUpgrade);
 

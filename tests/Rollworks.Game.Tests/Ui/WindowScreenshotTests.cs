@@ -61,6 +61,14 @@ public sealed class WindowScreenshotTests : GameTest
     });
 
     [WindowFact]
+    public void TheSettingsWindowDrawsInEngineeringNotation() => Shoot("settings-engineering", 70, 540, 960, () =>
+    {
+        SettingsMgr.Notation = NumberNotation.Engineering;
+        CurrencyMgr.Instance.AddCoin(12_345_678);
+        WindowMgr.Instance.OpenWindow<SettingWindow>();
+    });
+
+    [WindowFact]
     public void TheShortcutOverlayDraws() => Shoot("shortcuts", 70, 540, 960, WindowMgr.Instance.OpenWindow<ShortcutWindow>);
 
     [WindowFact]

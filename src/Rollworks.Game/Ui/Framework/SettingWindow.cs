@@ -16,6 +16,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     private SceneObject vibrateOff = null!;
     private Text txtBtnLanguage = null!;
     private SaveSettingsView saveView = null!;
+    private NotationView notationView = null!;
 
     /// <summary>Each switch shows its "on" look exactly when it is on, its "off" look otherwise.</summary>
     public void RefreshSetting()
@@ -77,6 +78,8 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         OnMsg(SendType.LangChange, (in MsgPayload _) => RefreshLangeDesc());
         saveView = new SaveSettingsView(Find("Root/savebg"));
         Include(saveView.Wiring);
+        notationView = new NotationView(Find("Root/notationbg"));
+        Include(notationView.Wiring);
     }
 
     protected override void Update() => saveView.Refresh();
@@ -85,6 +88,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     {
         RefreshSetting();
         RefreshLangeDesc();
+        notationView.Refresh();
     }
 
     private static void ShowSwitch(SceneObject on, SceneObject off, bool isOn)

@@ -113,6 +113,11 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
         OnMsg(SendType.GoldChange, GoldChange);
         OnMsg(SendType.DiamondChange, DiamondChange);
         OnMsg(SendType.RebornMsg, OnRebornMsg);
+        OnMsg(SendType.LangChange, (in MsgPayload _) => // the number notation may have changed
+        {
+            RefreshCurrency();
+            RefreshPerSecondIncome();
+        });
         OnMsg(SendType.ShowTopClose, ShowTopClose);
         OnMsg(SendType.ShowFlyCoin, ShowFlyCoin);
     }
