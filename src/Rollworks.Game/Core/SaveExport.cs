@@ -66,6 +66,11 @@ public static class SaveExport
             {
                 Log.Info($"The save from the clipboard replaced the save; the one before is {PrefsStore.BeforeImportFile}");
             }
+            else if (refusal == SaveRefusal.NoBackup)
+            {
+                Log.Error($"The waiting import is kept for the next start: {SaveFile.Describe(refusal)}");
+                return; // the disk is at fault, not the save: tried again next time
+            }
             else
             {
                 Log.Error($"The waiting import is not used: {SaveFile.Describe(refusal)}");
