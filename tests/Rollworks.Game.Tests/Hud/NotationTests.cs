@@ -18,7 +18,7 @@ public sealed class NotationTests : StartedGame
         Floor(1).Level = 20; // a level that costs thousands
         Send.SendMsg(SendType.RefreshFloorView);
         CurrencyMgr.Instance.AddCoin(12_345_678 - CurrencyMgr.Instance.Gold);
-        Frames.Run(0.2f);
+        Frames.Run(0.5f); // the new-floor window closes
         Assert.Equal("12.35M", Cash());
         string suffixCost = FloorCost();
         Assert.True(Floor(1).GetUpgradeCost() >= 1000, suffixCost);

@@ -15,6 +15,7 @@ public sealed class SaveCardTests : StartedGame
     public SaveCardTests()
     {
         BuildFirstFloor();
+        Frames.Run(0.5f); // the new-floor window closes
         Frames.Tap(ScreenPoint.Of(TopBar.SceneObject, "Root/up/BG/btnSettings"));
         Frames.Run(0.5f); // the window grows in
     }
