@@ -56,11 +56,11 @@ public sealed class SaveTransferTests : IDisposable
         Assert.Equal(before, SaveFiles());
     }
 
-    // Floor 1 bought and raised once by the script, so the save holds progress of its own.
+    // Floor 1 bought (its window confirmed) and raised once by the script, so the save holds progress of its own.
     private void Play()
     {
         var script = Path.Combine(_dir, "play.txt");
-        File.WriteAllText(script, "wait 3\ntap Lock/btnUpgrade\nwait 45\nclick 270 420\nwait 1\ntap Upgrade/btnUpgrade\nwait 0.5\nquit\n");
+        File.WriteAllText(script, "wait 3\ntap Lock/btnUpgrade\nwait 0.5\ntap Root/btnOK\nwait 45\nclick 270 420\nwait 1\ntap Upgrade/btnUpgrade\nwait 0.5\nquit\n");
         var (code, output) = GameProcess.Run("--headless", "--dt", "0.05", "--script", script, "--save-dir", Played);
         Assert.True(code == 0, output);
     }
