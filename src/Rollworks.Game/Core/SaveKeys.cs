@@ -15,6 +15,7 @@ public static class SaveKeys
     public const string OpenVirate = "OpenVirate";
     public const string CurLanguage = "CurLanguage";
     public const string NumberNotation = "NumberNotation";
+    public const string BuyAmount = "BuyAmount";
     public const string CountMinute = "CountMinute";
     public const string CountDay = "CountDay";
     public const string LastDateTime = "LAST_DATE_TIME";

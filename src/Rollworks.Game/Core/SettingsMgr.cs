@@ -1,4 +1,3 @@
-using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Hosting;
 
 namespace Rollworks.Game.Core;
@@ -135,19 +134,7 @@ public sealed class SettingsMgr : Singleton<SettingsMgr>
         ApplySoundVolume();
         FillLanguages();
         CurLang = ChooseLanguage();
-        ToolMgr.Notation = StoredNotation();
-    }
-
-    private static NumberNotation StoredNotation()
-    {
-        int stored = LocalSave.GetInt(SaveKeys.NumberNotation, (int)NumberNotation.Suffix);
-        if (!Enum.IsDefined((NumberNotation)stored))
-        {
-            Log.Warning($"Stored {SaveKeys.NumberNotation} {stored} names no notation; suffixes are used");
-            return NumberNotation.Suffix;
-        }
-
-        return (NumberNotation)stored;
+        ToolMgr.Notation = (NumberNotation)LocalSave.GetInt(SaveKeys.NumberNotation, (int)NumberNotation.Suffix, (int)NumberNotation.Suffix, (int)NumberNotation.Engineering);
     }
 
     /// <summary>Where a device would give a haptic pulse; the desktop has none, so the switch is only stored.</summary>

@@ -163,11 +163,29 @@ public sealed class FactoryInfo
     /// <summary>Not offered on any screen: a level at the price of the current one.</summary>
     public bool TryUnlock() => TryBuy(GetUnlockCost(), CanUnlock());
 
-    public bool TryUpgrade() => TryBuy(GetUpgradeCost(), CanUpgrade());
+    public bool TryUpgrade() => TryUpgrade(BuyAmount.One);
 
-    public void UpgradeSuccess()
+    /// <summary>The machine levels the chosen amount buys now and their price.</summary>
+    public LevelPurchase PlanUpgrade(BuyAmount amount) =>
+        LevelPurchase.Plan(m_level, MaxLevel, level => LevelCost(level + 1), CurrencyMgr.Instance.Gold, amount);
+
+    /// <summary>Buys the levels <see cref="PlanUpgrade"/> names, at its price, as one purchase.</summary>
+    public bool TryUpgrade(BuyAmount amount)
     {
-        Level = m_level + 1;
+        var plan = PlanUpgrade(amount);
+        if (plan.Levels == 0 || CurrencyMgr.Instance.Gold < plan.Cost)
+        {
+            return false;
+        }
+
+        CurrencyMgr.Instance.MinusCoin(plan.Cost);
+        UpgradeSuccess(plan.Levels);
+        return true;
+    }
+
+    public void UpgradeSuccess(int levels = 1)
+    {
+        Level = m_level + levels;
         Send.SendMsg(SendType.FactoryUpgrade);
         RefreshSecondIncome();
         Send.SendMsg(SendType.TrySetTotalSecondIncome);

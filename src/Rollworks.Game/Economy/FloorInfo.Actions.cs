@@ -45,23 +45,28 @@ public sealed partial class FloorInfo
         return true;
     }
 
-    public bool TryUpgrade()
+    public bool TryUpgrade() => TryUpgrade(BuyAmount.One);
+
+    /// <summary>Buys the levels <see cref="PlanUpgrade"/> names, at its price, as one purchase: one payment, one announcement.</summary>
+    public bool TryUpgrade(BuyAmount amount)
     {
-        if (!CanUpgrade() || State != FloorState.Unlock)
+        var plan = PlanUpgrade(amount);
+        if (State != FloorState.Unlock || plan.Levels == 0 || CurrencyMgr.Instance.Gold < plan.Cost)
         {
             return false;
         }
 
-        CurrencyMgr.Instance.MinusCoin(GetUpgradeCost());
-        UpgradeSuccess();
+        CurrencyMgr.Instance.MinusCoin(plan.Cost);
+        UpgradeSuccess(plan.Levels);
         return true;
     }
 
-    /// <summary>One level more, with everything a new level announces; the first level also announces the new floor.</summary>
-    public void UpgradeSuccess()
+    /// <summary>Levels more, with everything new levels announce; the first level also announces the new floor.</summary>
+    public void UpgradeSuccess(int levels = 1)
     {
         State = FloorState.Unlock;
-        Level = m_level + 1;
+        int before = m_level;
+        Level = m_level + levels;
         RefreshData();
         FactoryInfo?.RefreshSecondIncome();
         Send.SendMsg(SendType.TrySetTotalSecondIncome);
@@ -70,7 +75,7 @@ public sealed partial class FloorInfo
             Send.SendMsg(SendType.FloorUpgrade, new MsgPayload(FactoryID, FloorID));
         }
 
-        if (Level == 1)
+        if (before == 0)
         {
             AnnounceNewFloor();
         }

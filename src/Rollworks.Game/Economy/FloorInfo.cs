@@ -187,7 +187,14 @@ public sealed partial class FloorInfo
     }
 
     /// <summary>From the current level to the next; 0 for a floor not built.</summary>
-    public double GetUpgradeCost()
+    public double GetUpgradeCost() => UpgradeCostAt(Level);
+
+    /// <summary>The levels the chosen amount buys now and their price.</summary>
+    public LevelPurchase PlanUpgrade(BuyAmount amount) =>
+        LevelPurchase.Plan(Level, FactoryInfo?.MaxFloorLevel ?? FactoryInfo.MAX_FLOOR_LEVEL, UpgradeCostAt, CurrencyMgr.Instance.Gold, amount);
+
+    /// <summary>From <paramref name="level"/> to the next: the price grows with the level.</summary>
+    private double UpgradeCostAt(int level)
     {
         int m = FloorID % 10;
         if (m == 0)
@@ -198,7 +205,7 @@ public sealed partial class FloorInfo
         int index = FloorID % MAX_FLOOR_COUNT;
         var skill = index is >= 1 and <= 3 ? CEOSkillType.UpgradePrice1 : CEOSkillType.UpgradePrice2;
         float s = 1f + CEOMgr.Instance.GetTypeAddition(skill);
-        return Amounts.Saturate(CurPrestigeProfit * (m * Math.Pow(baseCost, FloorID) * 4 * 3 * Level * s));
+        return Amounts.Saturate(CurPrestigeProfit * (m * Math.Pow(baseCost, FloorID) * 4 * 3 * level * s));
     }
 
     /// <summary>Minutes of wait before the floor can be built: only a factory's first floor, from factory 2 on.</summary>

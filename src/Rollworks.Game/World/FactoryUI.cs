@@ -47,7 +47,7 @@ public sealed class FactoryUI
     private readonly Button btnShow;
     private readonly Image showImg;
     private readonly Text txtLevel;
-    private readonly Text txtUpgradeCost;
+    private readonly LevelButton levelButton;
     private readonly Image imgFill;
     private readonly List<SceneObject> starList = [];
     private readonly Pulse scaleTw;
@@ -82,7 +82,7 @@ public sealed class FactoryUI
         btnShow = Controls.Get<Button>(upgradeGo, "Upgrade icon");
         showImg = Controls.Get<Image>(upgradeGo, "Upgrade icon/Image (1)");
         txtLevel = Controls.Get<Text>(upgradeGo, "Upgrade/layout/txtLv");
-        txtUpgradeCost = Controls.Get<Text>(upgradeGo, "Upgrade/btnUpgrade/Text");
+        levelButton = new LevelButton(Controls.Find(upgradeGo, "Upgrade"));
         imgFill = Controls.Get<Image>(upgradeGo, "Upgrade/Progress bar_BG/Progress bar");
         Panel.CollectStars(Controls.Find(upgradeGo, "Upgrade/Progress bar_BG/StarBg_10"), starList);
         scaleTw = new Pulse(showImg.Transform);
@@ -145,6 +145,7 @@ public sealed class FactoryUI
         curLv = -1;
         shownCost.Forget();
         shownBuildingCost.Forget();
+        levelButton.Forget();
     }
 
     public bool IsCanRefresh()
@@ -252,7 +253,6 @@ public sealed class FactoryUI
         {
             curLv = level;
             Util.SetText(txtLevel, "LV {0}", level);
-            Util.SetText(txtUpgradeCost, factory.IsMax() ? "Max" : Panel.Amount(factory.GetUpgradeCost()));
             imgFill.FillAmount = (level + 3) / 10f;
             for (int i = 0; i < starList.Count; i++)
             {
@@ -260,7 +260,7 @@ public sealed class FactoryUI
             }
         }
 
-        bool canUpgrade = factory.CanUpgrade();
+        bool canUpgrade = levelButton.Draw(factory.PlanUpgrade(Panel.BuyAmount), factory.IsMax());
         imgUpgradeGray.SetActive(!canUpgrade);
         showImg.Sprite = canUpgrade ? FactoryMgr.Instance.UpgradeIcon : FactoryMgr.Instance.GrayIcon;
         if (factory.IsUnlock())
@@ -328,7 +328,7 @@ public sealed class FactoryUI
             return;
         }
 
-        if (factory.TryUpgrade())
+        if (factory.TryUpgrade(Panel.BuyAmount))
         {
             CameraViewMgr.Instance.PlayUpgradeEffect();
             Panel.Celebrate();

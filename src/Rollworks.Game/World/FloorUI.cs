@@ -23,7 +23,7 @@ public sealed class FloorUI
     private readonly Image imgFill;
     private readonly Image imgMedal;
     private readonly Text txtIndex;
-    private readonly Text txtCost;
+    private readonly LevelButton levelButton;
     private readonly Text txtLevel;
     private readonly Text txtIncome;
     private readonly SceneObject startsTR;
@@ -35,7 +35,6 @@ public sealed class FloorUI
     private readonly Pulse scaleTw;
     private int curLv = -1;
     private Tween? shakeTw;
-    private ShownAmount shownCost = new();
     private ShownAmount shownIncome = new();
 
     public FloorUI(SceneObject itemGO)
@@ -47,7 +46,7 @@ public sealed class FloorUI
         imgFill = Controls.Get<Image>(itemGO, "Upgrade/Progress bar_BG/Progress bar");
         imgMedal = Controls.Get<Image>(itemGO, "Upgrade/layout/IconMedal");
         txtIndex = Controls.Get<Text>(itemGO, "Upgrade icon/Text");
-        txtCost = Controls.Get<Text>(itemGO, "Upgrade/btnUpgrade/Text");
+        levelButton = new LevelButton(Controls.Find(itemGO, "Upgrade"));
         txtLevel = Controls.Get<Text>(itemGO, "Upgrade/layout/txtLv");
         txtIncome = Controls.Get<Text>(itemGO, "Upgrade/TextEfficiency");
         startsTR = Controls.Find(itemGO, "Upgrade/Progress bar_BG/StarBg");
@@ -101,7 +100,7 @@ public sealed class FloorUI
         FloorView = null;
         FloorInfo = null;
         curLv = -1;
-        shownCost.Forget();
+        levelButton.Forget();
         shownIncome.Forget();
         ItemGO.SetActive(false);
     }
@@ -131,13 +130,7 @@ public sealed class FloorUI
             }
         }
 
-        bool isMax = floor.IsMax();
-        if (shownCost.Changed(isMax ? double.NegativeInfinity : floor.GetUpgradeCost()))
-        {
-            Util.SetText(txtCost, isMax ? "Max" : Panel.Amount(floor.GetUpgradeCost()));
-        }
-
-        bool canUpgrade = floor.CanUpgrade();
+        bool canUpgrade = levelButton.Draw(floor.PlanUpgrade(Panel.BuyAmount), floor.IsMax());
         showImg.Sprite = IsResetShown ? FactoryMgr.Instance.ResetIcon
             : canUpgrade ? FactoryMgr.Instance.UpgradeIcon : FactoryMgr.Instance.GrayIcon;
         imgUpgradeGray.SetActive(!canUpgrade);
@@ -183,7 +176,7 @@ public sealed class FloorUI
             return;
         }
 
-        if (!floor.TryUpgrade())
+        if (!floor.TryUpgrade(Panel.BuyAmount))
         {
             PellMsgTipWindow.Instance.ShowNoCashTip();
             return;

@@ -1,6 +1,7 @@
 using Rollworks.Engine.Scene;
 using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
+using Rollworks.Game.Economy;
 
 namespace Rollworks.Game.World;
 
@@ -32,6 +33,31 @@ internal static class Panel
             text.Value = new string(shown);
         }
     }
+
+    /// <summary>How many levels the cards' level buttons buy; stored, shared by every card.</summary>
+    public static BuyAmount BuyAmount
+    {
+        get => (BuyAmount)LocalSave.GetInt(SaveKeys.BuyAmount, (int)BuyAmount.One, (int)BuyAmount.One, (int)BuyAmount.Max);
+        set
+        {
+            LocalSave.SetInt(SaveKeys.BuyAmount, (int)value);
+            Send.SendMsg(SendType.RefreshFloorView);
+        }
+    }
+
+    /// <summary>The amount button's text: x1, x10, Max.</summary>
+    public static string AmountLabel(BuyAmount amount) => amount switch
+    {
+        BuyAmount.Ten => "x10",
+        BuyAmount.Max => "Max",
+        _ => "x1",
+    };
+
+    /// <summary>x1, x10, Max, and round again.</summary>
+    public static void NextBuyAmount() => BuyAmount = (BuyAmount)(((int)BuyAmount + 1) % 3);
+
+    /// <summary>What the level button says above its price: the levels it buys.</summary>
+    public static string LevelsLabel(int levels) => "+" + levels.ToString(GameCulture.EnUs);
 
     /// <summary>A light buzz and the upgrade sound.</summary>
     public static void Celebrate()

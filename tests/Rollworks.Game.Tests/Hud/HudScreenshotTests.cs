@@ -61,6 +61,14 @@ public sealed class HudScreenshotTests : GameTest
     });
 
     [WindowFact]
+    public void TheFloorCardBuysTenAtATime() => Shoot("hud-floor-buy-ten", 540, 960, () =>
+    {
+        Panel.BuyAmount = BuyAmount.Ten;
+        CurrencyMgr.Instance.AddCoin(5e6);
+        FactoryViewMgr.Instance.currentFactoryView!.GetFloorViewWithID(2)!.ShowFlashing(true);
+    });
+
+    [WindowFact]
     public void TheSelectedMachineShowsItsUpgradeCard() => Shoot("hud-machine", 540, 960, FactoryViewMgr.Instance.LookMachineUpgrade);
 
     [WindowFact]

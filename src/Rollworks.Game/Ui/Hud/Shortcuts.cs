@@ -23,7 +23,7 @@ public static class Shortcuts
         new("N", "Go to the next floor to build", [(Key.N, WorldKeys.ShowNextFloor)]),
         new("1 - 5", "Select a floor", [.. Enumerable.Range(1, 5).Select(n => (Key.Digit0 + n, (Action)(() => WorldKeys.SelectFloor(n))))]),
         new("G", "Select the machine", [(Key.G, WorldKeys.SelectMachine)]),
-        new("B", "Buy a level of the selection", [(Key.B, WorldKeys.BuySelected)]),
+        new("B", "Buy levels of the selection", [(Key.B, WorldKeys.BuySelected)]),
         new("Arrow keys", "Scroll the factory",
         [
             (Key.Up, () => WorldKeys.Scroll(0f, WorldKeys.ArrowStep)),
