@@ -19,10 +19,7 @@ public sealed class ShippedWindowTests : RefDataFixture
     private static readonly string[] ContentlessStates = ["BattleWindow", "GameOverWindow", "PauseWindow"];
 
     // Windows whose templates are still to be made: opening one logs that it is missing and shows nothing.
-    private static readonly string[] NotBuiltYet =
-    [
-        "CEOUpgradeWindow", "CEOWindow", "NotAdsWindow", "ShopWindow",
-    ];
+    private static readonly string[] NotBuiltYet = [];
 
     public static TheoryData<string> WindowNames()
     {

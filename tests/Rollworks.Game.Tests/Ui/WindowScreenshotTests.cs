@@ -3,6 +3,7 @@ using Rollworks.Engine.Scene;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.Features;
+
 using Rollworks.Game.Platform;
 using Rollworks.Game.RefData;
 using Rollworks.Game.Tests.Support;
@@ -286,6 +287,57 @@ public sealed class WindowScreenshotTests : GameTest
         int factory = FactoryMgr.Instance.CurFactoryID;
         Send.SendMsg(SendType.AddAchievement, new MsgPayload(MsgValue.FromEnum(type), 0, count, factory));
     }
+
+    [WindowTheory]
+    [InlineData(ShopPageType.NoAds, 540, 960)]
+    [InlineData(ShopPageType.IAP, 540, 960)]
+    [InlineData(ShopPageType.TimeWarp, 540, 960)]
+    [InlineData(ShopPageType.Boost, 540, 960)]
+    [InlineData(ShopPageType.NoAds, 1200, 900)]
+    [InlineData(ShopPageType.Boost, 1200, 900)]
+    public void TheShopDrawsOnEachPage(ShopPageType page, int width, int height) =>
+        Shoot($"shop-{page.ToString().ToLowerInvariant()}{(width > height ? "-wide" : "")}", 100, width, height, () => ShopWindow.OpenWindow(page));
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1200, 900)]
+    public void ThePurchaseWaitWindowDrawsOverTheShop(int width, int height) =>
+        Shoot(width > height ? "purchase-wait-wide" : "purchase-wait", 100, width, height, () =>
+        {
+            ShopWindow.OpenWindow(ShopPageType.IAP);
+            IAPWaitWindow.Instance!.ShowWindow(null);
+        });
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1200, 900)]
+    public void TheNoAdsPopUpDraws(int width, int height) =>
+        Shoot(width > height ? "no-ads-wide" : "no-ads", 90, width, height, WindowMgr.Instance.OpenWindow<NotAdsWindow>);
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1200, 900)]
+    public void TheCEOListDrawsWithHiredAndLockedCards(int width, int height) =>
+        Shoot(width > height ? "ceo-list-wide" : "ceo-list", 100, width, height, () =>
+        {
+            CurrencyMgr.Instance.AddDiamond(25);
+            CEOMgr.Instance.RandomHire(false);
+            CEOMgr.Instance.infoList[1].Upgrade(true);
+            WindowMgr.Instance.OpenWindow<CEOWindow>();
+        });
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1200, 900)]
+    public void TheCEODetailDraws(int width, int height) =>
+        Shoot(width > height ? "ceo-detail-wide" : "ceo-detail", 100, width, height, () =>
+        {
+            var ceo = CEOMgr.Instance.infoList[13];
+            ceo.Upgrade(true);
+            ceo.Upgrade(true);
+            WindowMgr.Instance.OpenWindow<CEOUpgradeWindow>();
+            CEOUpgradeWindow.Instance!.SetData(ceo);
+        });
 
     private void Shoot(string name, int frames, int width, int height, Action? inMainState = null) =>
         WindowShot.Take(Path.Combine(_keep ?? _saveDir, $"rollworks-{name}.png"), _saveDir, frames, width, height, director =>

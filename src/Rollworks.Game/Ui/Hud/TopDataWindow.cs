@@ -136,7 +136,8 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
 
     private static void OnSettingClick() => WindowMgr.Instance.OpenWindow<SettingWindow>();
 
-    private void OnCloseClick()
+    /// <summary>Closes the window that asked for the close button, and hides the button.</summary>
+    public void OnCloseClick()
     {
         if (closeWindowName is null)
         {
