@@ -40,9 +40,9 @@ public sealed class SettingWindowTests : RefDataFixture
     }
 
     [Fact]
-    public void BuildingHidesTheRestoreButtonAndTheLanguageButtonsTemplate()
+    public void BuildingOffersTheRestoreButtonAndHidesTheLanguageButtonsTemplate()
     {
-        Assert.False(Settings.Node("Root/btnRestore").ActiveSelf);
+        Assert.True(Settings.Node("Root/btnRestore").ActiveSelf);
         Assert.False(LanguageWindow.Instance!.Node("Root/BG/Layout/Button").ActiveSelf);
     }
 

@@ -3,6 +3,8 @@ using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
 using Rollworks.Game.RefData;
 
+using Rollworks.Game.Ui.Windows;
+
 namespace Rollworks.Game.Ui.Framework;
 
 /// <summary>The sound, music and vibration switches, the way to the language window, and the game's version.</summary>
@@ -54,6 +56,9 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 
     public void OnLanguageClick() => WindowMgr.Instance.OpenWindow<LanguageWindow>();
 
+    /// <summary>Grants the recorded purchases again, behind the purchase wait window.</summary>
+    public void OnRestoreClick() => IAPWaitWindow.Restore();
+
     public void OnCloseClick() => WindowMgr.Instance.CloseWindow<SettingWindow>();
 
     protected override void InitCtrl()
@@ -67,14 +72,12 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         txtBtnLanguage = Get<Text>("Root/languagebg/Button/Text");
         Get<LangProxy>("Root/txtVersion").SetData("Version {0}", GameVersion.Number);
 
-        // The restore button is authored but never offered.
-        Util.SetExpandActive(Get<Button>("Root/btnRestore").SceneObject, false);
-
         OnClick(Get<Button>("Title/btnClose"), OnCloseClick, "close");
         OnClick(Get<Button>("Root/settingBg/btnSound"), OnSoundClick, "click");
         OnClick(Get<Button>("Root/settingBg/btnMusic"), OnMusicClick, "click");
         OnClick(Get<Button>("Root/settingBg/btnVibrate"), OnVibrateClick, "click");
         OnClick(Get<Button>("Root/languagebg/Button"), OnLanguageClick, "click");
+        OnClick(Get<Button>("Root/btnRestore"), OnRestoreClick, "click");
         OnMsg(SendType.LangChange, (in MsgPayload _) => RefreshLangeDesc());
         saveView = new SaveSettingsView(Find("Root/savebg"));
         Include(saveView.Wiring);
