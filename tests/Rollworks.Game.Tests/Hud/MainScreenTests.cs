@@ -84,22 +84,6 @@ public sealed class MainScreenTests : StartedGame
         Assert.Equal("Ceo00", column.Children[0].Name); // the CEO window's button stays first
     }
 
-    [Theory]
-    [InlineData("Root/Bottom/Lower left/btnShop", "ShopWindow")]
-    [InlineData("Root/Top/RightPanel/CEO/Ceo00/BtnCeo", "CEOWindow")]
-    public void MenuButtonsAskTheWindowManagerForTheirWindow(string button, string window)
-    {
-        BuildFirstFloor();
-        Frames.Run(0.5f); // the new-floor window closes
-        using var log = Log.Capture();
-
-        Frames.Tap(ScreenPoint.Of(Main.SceneObject, button));
-
-        // These windows come later; until their templates exist the manager says so.
-        Assert.Contains(log.Lines, l => l.Text == "open window fail window is null " + window);
-        Assert.Equal(["MainWindow", "TopDataWindow"], WindowMgr.Instance.openList);
-    }
-
     [Fact]
     public void ClosingTheHeadsUpWindowsRemovesExactlyTheHandlersOpeningThemAdded()
     {

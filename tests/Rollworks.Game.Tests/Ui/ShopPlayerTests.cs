@@ -73,11 +73,11 @@ public sealed class ShopPlayerTests : StartedGame
 
         Tap(pack, "BG/btnBuy");
         Assert.True(Wait.hasOpen);
-        Assert.Equal(RefText("Waiting..."), Text(Wait, "BG/txtDesc"));
+        Assert.Equal(Player.Lang("Waiting..."), Text(Wait, "BG/txtDesc"));
         Assert.True(PurchaseConfirmWindow.Instance!.hasOpen);
         Tap(PurchaseConfirmWindow.Instance, "Root/btnCancel");
         Frames.Run(0.5f);
-        Assert.Equal(RefText("Purchase Fail"), Text(Wait, "BG/txtDesc"));
+        Assert.Equal(Player.Lang("Purchase Fail"), Text(Wait, "BG/txtDesc"));
         Tap(Wait, "BG/btnClose");
         Assert.False(Wait.hasOpen);
         Assert.Equal(0, CurrencyMgr.Instance.Diamond);
@@ -88,7 +88,7 @@ public sealed class ShopPlayerTests : StartedGame
         Tap(PurchaseConfirmWindow.Instance, "Root/btnBuy");
         Frames.Run(0.5f);
         Assert.Equal(1150, CurrencyMgr.Instance.Diamond); // granted by the store's answer, before the window closes
-        Assert.Equal(RefText("Purchase Success"), Text(Wait, "BG/txtDesc"));
+        Assert.Equal(Player.Lang("Purchase Success"), Text(Wait, "BG/txtDesc"));
         Assert.Equal(0, flights); // the row celebrates only once the player closes the wait window
 
         Tap(Wait, "BG/btnClose");
@@ -112,7 +112,7 @@ public sealed class ShopPlayerTests : StartedGame
         Frames.Run(IAPWaitWindow.CloseDelay);
 
         Assert.True(Wait.Node("BG/btnClose").ActiveSelf);
-        Assert.Equal(RefText("Close"), Text(Wait, "BG/btnClose/Text"));
+        Assert.Equal(Player.Lang("Close"), Text(Wait, "BG/btnClose/Text"));
         Tap(Wait, "BG/btnClose");
         Assert.False(Wait.hasOpen);
     }
@@ -149,7 +149,7 @@ public sealed class ShopPlayerTests : StartedGame
 
         Assert.Equal(bought ? 4f : 1f, BoostMgr.Instance.TotalMul);
         Assert.Equal(bought ? 0 : 14, CurrencyMgr.Instance.Diamond);
-        Assert.Equal(bought ? RefText("Get {0} Boost!").Replace("{0}", RefText("x4 20min"), StringComparison.Ordinal) : RefText("Not much diamonds"),
+        Assert.Equal(bought ? Player.Lang("Get {0} Boost!").Replace("{0}", Player.Lang("x4 20min"), StringComparison.Ordinal) : Player.Lang("Not much diamonds"),
             PellMsgTipWindow.Instance.Title);
     }
 
@@ -190,7 +190,7 @@ public sealed class ShopPlayerTests : StartedGame
         Frames.Run(0.5f);
 
         Assert.Equal(RemoveADType.Plus, MyAdManager.removeADType);
-        Assert.Equal(RefText("Restore Success"), Text(Wait, "BG/txtDesc"));
+        Assert.Equal(Player.Lang("Restore Success"), Text(Wait, "BG/txtDesc"));
         Tap(Wait, "BG/btnClose");
         Assert.False(Wait.hasOpen);
     }
@@ -218,7 +218,7 @@ public sealed class ShopPlayerTests : StartedGame
         var limit = Shop.noAdsPanel.ItemGO.Find("plane/noads")!;
         Assert.False(limit.Find("BG/btnBuy")!.ActiveSelf);
         Assert.False(limit.Find("BG/txtDesc")!.ActiveSelf);
-        Assert.Equal(RefText("Current valid time: {0}{1}").Replace("{0}{1}", "\n26:03:04", StringComparison.Ordinal), Text(limit, "BG/txtTime"));
+        Assert.Equal(Player.Lang("Current valid time: {0}{1}").Replace("{0}{1}", "\n26:03:04", StringComparison.Ordinal), Text(limit, "BG/txtTime"));
     }
 
     private static void OpenShop(ShopPageType page)
@@ -229,19 +229,11 @@ public sealed class ShopPlayerTests : StartedGame
 
     private static SceneObject Row(ShopGroupView group, int index) => group.viewList[index].ItemGO;
 
-    private static string RefText(string key) => Rollworks.Game.RefData.RefLanguage.GetValue(key);
+    private static void Tap(BaseWindow window, string path) => Player.Tap(window.SceneObject, path);
 
-    private static string Text(BaseWindow window, string path) => window.Control<Text>(path).Value;
+    private static void Tap(SceneObject root, string path) => Player.Tap(root, path);
 
-    private static string Text(SceneObject root, string path) => root.Find(path)!.GetComponent<Text>()!.Value;
+    private static string Text(BaseWindow window, string path) => Player.Text(window.SceneObject, path);
 
-    private static void Tap(BaseWindow window, string path) => Tap(window.Node(path));
-
-    private static void Tap(SceneObject root, string path) => Tap(root.Find(path)!);
-
-    private static void Tap(SceneObject target)
-    {
-        Frames.Run(0.3f);
-        Frames.Tap(target.GetComponent<RectTransform>()!.GetScreenRect().Center);
-    }
+    private static string Text(SceneObject root, string path) => Player.Text(root, path);
 }
