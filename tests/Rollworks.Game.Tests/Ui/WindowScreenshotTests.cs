@@ -296,7 +296,13 @@ public sealed class WindowScreenshotTests : GameTest
     [InlineData(ShopPageType.NoAds, 1200, 900)]
     [InlineData(ShopPageType.Boost, 1200, 900)]
     public void TheShopDrawsOnEachPage(ShopPageType page, int width, int height) =>
-        Shoot($"shop-{page.ToString().ToLowerInvariant()}{(width > height ? "-wide" : "")}", 100, width, height, () => ShopWindow.OpenWindow(page));
+        Shoot($"shop-{page.ToString().ToLowerInvariant()}{(width > height ? "-wide" : "")}", 100, width, height, () =>
+        {
+            var floor = FactoryMgr.Instance.GetCurrentFactory()!.GetFloorInfoFromID(1)!;
+            CurrencyMgr.Instance.AddCoin(floor.GetUnlockCost());
+            floor.TryUnlock(false, false); // an income for the time warps to pay
+            ShopWindow.OpenWindow(page);
+        });
 
     [WindowTheory]
     [InlineData(540, 960)]
@@ -320,7 +326,7 @@ public sealed class WindowScreenshotTests : GameTest
     public void TheCEOListDrawsWithHiredAndLockedCards(int width, int height) =>
         Shoot(width > height ? "ceo-list-wide" : "ceo-list", 100, width, height, () =>
         {
-            CurrencyMgr.Instance.AddDiamond(25);
+            CurrencyMgr.Instance.AddDiamond(5); // too few for a level: the advertisement is offered
             CEOMgr.Instance.RandomHire(false);
             CEOMgr.Instance.infoList[1].Upgrade(true);
             WindowMgr.Instance.OpenWindow<CEOWindow>();
