@@ -56,6 +56,10 @@ public sealed class ShopPlayerTests : StartedGame
         var view = Shop.Control<RectTransform>("Root/Scroll").GetScreenRect();
         Assert.InRange(group.GetScreenRect().Y - view.Y, -2f, 12f); // the page's group at the top of the view
 
+        Tap(TopBar, "Root/up/BG/Diamond/BtnAdd"); // the top bar stays usable over the shop
+        Frames.Run(0.2f);
+        Assert.InRange(Shop.iapPanel.rectTr.GetScreenRect().Y - view.Y, -2f, 12f);
+
         Tap(TopBar, "Root/up/BG/btnClose");
 
         Assert.False(Shop.hasOpen);
@@ -100,6 +104,29 @@ public sealed class ShopPlayerTests : StartedGame
         Assert.Equal(1, flights);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void QuittingDuringAPurchaseGrantsNothingTwiceAndLosesNothingPaidFor(bool confirmed)
+    {
+        OpenShop(ShopPageType.IAP);
+        Tap(Row(Shop.iapPanel, 0), "BG/btnBuy");
+        if (confirmed)
+        {
+            Tap(PurchaseConfirmWindow.Instance!, "Root/btnBuy");
+            Frames.Run(0.5f); // the store has answered: the pack is granted and written at once
+            Assert.Equal(200, CurrencyMgr.Instance.Diamond);
+        }
+
+        Assert.True(Wait.hasOpen);
+
+        Restart(); // the player quits with the wait window (and perhaps the store's dialog) still up
+        Frames.Run(1f);
+
+        Assert.Equal(confirmed ? 200 : 0, CurrencyMgr.Instance.Diamond);
+        Assert.False(Wait.hasOpen);
+    }
+
     [Fact]
     public void TheWaitWindowOffersCloseAfterFiveSecondsWithoutAnAnswerAndEscapeCannotSkipIt()
     {
@@ -127,9 +154,12 @@ public sealed class ShopPlayerTests : StartedGame
         var warp = Row(Shop.timeWarpGroup, 0);
         Assert.Equal(ToolMgr.ACNum(income * 1800, false, 3), Text(warp, "BG/txtCount"));
         double cash = CurrencyMgr.Instance.Gold;
+        int coins = 0;
+        Send.RegisterMsg(SendType.ShowFlyCoin, (in MsgPayload m) => coins += m[0].AsEnum<CurrencyType>() == CurrencyType.Cash ? m[2].AsInt() : 0);
 
         Tap(warp, "BG/btnBuy");
 
+        Assert.Equal(TimeWarpView.FlyCount, coins);
         Assert.Equal(Math.Round(cash + (income * 1800), MidpointRounding.ToEven), CurrencyMgr.Instance.Gold, 0);
         Assert.Equal(0, CurrencyMgr.Instance.Diamond);
     }

@@ -34,15 +34,25 @@ public sealed class ShopWindow : BaseWindowWrapper<ShopWindow>
 
     public IAPPanel iapPanel { get; private set; } = null!;
 
-    /// <summary>Opens the shop on <paramref name="page"/>.</summary>
+    /// <summary>Opens the shop on <paramref name="page"/>; an open shop (the top bar stays usable over it) scrolls to the page.</summary>
     public static void OpenWindow(ShopPageType page)
     {
-        if (Instance is { } shop)
+        if (Instance is not { } shop)
         {
-            shop.pageType = page;
+            WindowMgr.Instance.OpenWindow<ShopWindow>();
+            return;
         }
 
-        WindowMgr.Instance.OpenWindow<ShopWindow>();
+        shop.pageType = page;
+        if (shop.hasOpen)
+        {
+            shop.StopRoutine(shop.coDelay);
+            shop.coDelay = shop.StartRoutine(shop.ScrollToPage());
+        }
+        else
+        {
+            WindowMgr.Instance.OpenWindow<ShopWindow>();
+        }
     }
 
     /// <summary>Closes through the top bar, so its close button goes away with the shop.</summary>
