@@ -11,7 +11,6 @@ public abstract class ShopGroupView
     {
         ItemGO = itemGO;
         rectTr = itemGO.GetOrAddComponent<RectTransform>();
-        txtTitle = Controls.Get<Text>(itemGO, "title/Text");
         itemTemplate = Controls.Find(itemGO, "plane/item");
         itemTemplate.SetActive(false);
     }
@@ -23,19 +22,9 @@ public abstract class ShopGroupView
     /// <summary>The rows made so far; hidden ones are reused.</summary>
     public List<GroupItemView> viewList { get; } = [];
 
-    protected Text txtTitle { get; }
-
     protected SceneObject itemTemplate { get; }
 
     public abstract void RefreshList();
-
-    public virtual void SetData()
-    {
-    }
-
-    public virtual void ClearData()
-    {
-    }
 
     /// <summary>A new row copied from the template, beside it.</summary>
     protected SceneObject NewRow() => itemTemplate.Clone(itemTemplate.Parent);

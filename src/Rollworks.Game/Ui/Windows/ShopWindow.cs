@@ -104,9 +104,6 @@ public sealed class ShopWindow : BaseWindowWrapper<ShopWindow>
 
     protected override void OnOpen()
     {
-        timeWarpGroup.SetData();
-        boostGroup.SetData();
-        iapPanel.SetData();
         Send.SendMsg(SendType.ShowTopClose, new MsgPayload(nameof(ShopWindow)));
         coDelay = StartRoutine(ScrollToPage());
     }
@@ -116,9 +113,6 @@ public sealed class ShopWindow : BaseWindowWrapper<ShopWindow>
     protected override void OnClose()
     {
         StopRoutine(coDelay);
-        timeWarpGroup.ClearData();
-        boostGroup.ClearData();
-        iapPanel.ClearData();
         base.OnClose();
     }
 
