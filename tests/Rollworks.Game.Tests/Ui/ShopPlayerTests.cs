@@ -120,7 +120,7 @@ public sealed class ShopPlayerTests : StartedGame
 
         Assert.True(Wait.hasOpen);
 
-        Restart(); // the player quits with the wait window (and perhaps the store's dialog) still up
+        Restart(TimeSpan.Zero); // the player quits with the wait window (and perhaps the store's dialog) still up
         Frames.Run(1f);
 
         Assert.Equal(confirmed ? 200 : 0, CurrencyMgr.Instance.Diamond);
