@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# Makes docs/screenshots/banner-*.png with the scripts beside this file: floor 1 is built and earns
-# headless, then the window plays banner.txt at 540 x 960 and again resized to 1280 x 720
-# (the "-wide" pictures). Needs a display (or xvfb-run) and xdotool for the wide run.
+# Makes docs/screenshots/banner-*.png and script-*.png with the scripts beside this file: floor 1 is
+# built and earns headless, then the window plays banner.txt and shop.txt at 540 x 960, and banner.txt
+# again resized to 1280 x 720 (the "-wide" pictures). Needs a display (or xvfb-run) and xdotool for the wide run.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 dotnet build src/Rollworks.Desktop -v q >/dev/null
@@ -11,6 +11,7 @@ trap 'rm -rf "$save"' EXIT
 
 $game --headless --dt 0.05 --save-dir "$save/narrow" --script docs/scripts/earn.txt >/dev/null
 $game --save-dir "$save/narrow" --script docs/scripts/banner.txt >/dev/null
+$game --save-dir "$save/narrow" --script docs/scripts/shop.txt >/dev/null
 
 $game --headless --dt 0.05 --save-dir "$save/wide" --script docs/scripts/earn.txt >/dev/null
 sed 's/\.png$/-wide.png/' docs/scripts/banner.txt > "$save/banner-wide.txt"
@@ -21,4 +22,4 @@ for _ in $(seq 50); do
   [ -n "$window" ] && { xdotool windowsize "$window" 1280 720; break; }
 done
 wait
-ls -l docs/screenshots/banner-*.png
+ls -l docs/screenshots/banner-*.png docs/screenshots/script-*.png
