@@ -2,7 +2,6 @@ using Rollworks.Engine.Scene;
 using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
 using Rollworks.Game.RefData;
-
 using Rollworks.Game.Ui.Windows;
 
 namespace Rollworks.Game.Ui.Framework;
