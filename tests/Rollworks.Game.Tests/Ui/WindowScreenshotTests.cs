@@ -301,6 +301,7 @@ public sealed class WindowScreenshotTests : GameTest
             var floor = FactoryMgr.Instance.GetCurrentFactory()!.GetFloorInfoFromID(1)!;
             CurrencyMgr.Instance.AddCoin(floor.GetUnlockCost());
             floor.TryUnlock(false, false); // an income for the time warps to pay
+            NewFloorWindow.Instance!.OnOKClick();
             ShopWindow.OpenWindow(page);
         });
 
