@@ -130,7 +130,7 @@ public sealed class CameraTests : StartedGame
     {
         Cam.highest = Cam.defaultPos.Y - 120f;
         var hides = Count(SendType.HideFlashing);
-        WindowMgr.Instance.OpenWindow<GameOverWindow>();
+        WindowMgr.Instance.OpenWindow<SettingWindow>();
 
         Drag(Middle, Middle - new Vector2(0f, 400f));
         Cam.SetTarget(new SceneObject("Look").Transform, 0f);

@@ -32,7 +32,11 @@ public sealed class LabelFitTests : RefDataFixture
         foreach (var path in Assets.List("ui", ".yaml").Where(p => p.StartsWith("ui/Win_", StringComparison.Ordinal)))
         {
             string name = path["ui/Win_".Length..];
-            var window = WindowMgr.Instance.GetWindow(name)!;
+            if (WindowMgr.Instance.GetWindow(name) is not { } window)
+            {
+                continue; // a window without content is never built
+            }
+
             if (window is AdBannerWindow)
             {
                 AdBannerWindow.Show(new InstantAdService().LoadedBannerHeight); // the strip is as tall as the ad service says

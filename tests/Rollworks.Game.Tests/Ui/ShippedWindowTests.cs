@@ -18,16 +18,13 @@ public sealed class ShippedWindowTests : RefDataFixture
     // The windows of states normal play never enters have no content of their own.
     private static readonly string[] ContentlessStates = ["BattleWindow", "GameOverWindow", "PauseWindow"];
 
-    // Windows whose templates are still to be made: opening one logs that it is missing and shows nothing.
-    private static readonly string[] NotBuiltYet = [];
-
     public static TheoryData<string> WindowNames()
     {
         var names = new TheoryData<string>();
         foreach (var path in Assets.List("ui", ".yaml").Where(p => p.StartsWith("ui/Win_", StringComparison.Ordinal)))
         {
             string name = path["ui/Win_".Length..];
-            if (!ContentlessStates.Contains(name) && !NotBuiltYet.Contains(name))
+            if (!ContentlessStates.Contains(name))
             {
                 names.Add(name);
             }
@@ -46,7 +43,7 @@ public sealed class ShippedWindowTests : RefDataFixture
 
         var empty = windows.Where(name => (TemplateLibrary.Load("ui/Win_" + name)?.RootChildCount ?? 0) == 0).Order();
 
-        Assert.Equal(NotBuiltYet, empty);
+        Assert.Empty(empty);
     }
 
     [Theory]

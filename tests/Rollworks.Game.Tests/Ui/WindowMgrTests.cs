@@ -188,6 +188,20 @@ public sealed class WindowMgrTests : WindowFixture
     }
 
     [Fact]
+    public void ATemplateWithoutContentIsAnErrorAndNeverOpens()
+    {
+        Resources.Write("ui/Win_ProbeA.yaml", "name: Win_ProbeA\ncomponents:\n  - type: WindowInfo\n    mask: true\n  - type: ProbeA\n");
+        using var log = Log.Capture();
+
+        Windows.OpenWindow<ProbeA>();
+
+        Assert.Contains(log.Lines, l => l is { Level: LogLevel.Error, Text: "The window template ui/Win_ProbeA has no content; the window is not built." });
+        Assert.Empty(Windows.openList);
+        Assert.DoesNotContain(SceneWorld.Current.Roots, r => r.Name == "Win_ProbeA");
+        Assert.Empty(ProbeWindow.Steps);
+    }
+
+    [Fact]
     public void InstanceBuildsTheWindowClosedOnFirstUse()
     {
         Window("ProbeWrapped");

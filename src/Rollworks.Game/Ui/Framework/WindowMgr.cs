@@ -146,6 +146,13 @@ public sealed class WindowMgr : Singleton<WindowMgr>
             return null;
         }
 
+        if (template.RootChildCount == 0)
+        {
+            // An empty window would open as a dimmed screen with nothing to close it.
+            Log.Error($"The window template ui/Win_{winName} has no content; the window is not built.");
+            return null;
+        }
+
         var go = template.Instantiate();
         go.Name = "Win_" + winName;
         go.SetActive(false);
