@@ -133,9 +133,7 @@ internal sealed class Player(SimSettings settings)
         }
 
         var first = next.FloorDic.Values.First();
-        bool ready = first.State == FloorState.CompleteCutDown
-            || (first.State == FloorState.WaitCutDown && first.GetUnlockTimeProgress() >= 1f);
-        if ((first.State == FloorState.Lock || ready) && first.CanUnlock())
+        if (Purchases.Buildable(first) && first.CanUnlock())
         {
             Send.SendMsg(SendType.NextFactory);
             first.TryUnlock(false, false);

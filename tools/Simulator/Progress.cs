@@ -1,19 +1,20 @@
+using Spectre.Console;
+
 namespace Rollworks.Simulator;
 
-/// <summary>The share of the work done, on the console's error stream.</summary>
+/// <summary>A progress bar while the runs play.</summary>
 internal static class Progress
 {
-    private static int _shown = -1;
-
-    public static void Show(double share)
-    {
-        int percent = (int)(share * 100);
-        if (percent != _shown)
-        {
-            _shown = percent;
-            Console.Error.Write($"\r{percent,3} %");
-        }
-    }
-
-    public static void Done() => Console.Error.WriteLine();
+    /// <summary>Runs <paramref name="work"/>, which reports the share done (0..1), under a bar named <paramref name="title"/>.</summary>
+    public static T Run<T>(string title, Func<Action<double>, T> work) =>
+        AnsiConsole.Progress()
+            .AutoClear(true)
+            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())
+            .Start(context =>
+            {
+                var task = context.AddTask(title, maxValue: 1);
+                var result = work(share => task.Value = share);
+                task.Value = 1;
+                return result;
+            });
 }

@@ -25,9 +25,11 @@ internal static class Purchases
         double perBall = factory.FloorDic.Values.Sum(f => f.GetGain());
         double low = factory.FloorDic.Values.Where(f => f.GetFloorIndex() <= 3).Sum(f => f.GetGain());
         var list = new List<Purchase>();
-        if (factory.GetLastFloor(false) is { State: FloorState.Lock or FloorState.CompleteCutDown, TotalUnlockTime: 0 } next)
+        if (factory.GetLastFloor(false) is { } next && Buildable(next))
         {
-            list.Add(new($"floor {next.FloorID}", next.CanUnlock(), next.GetUnlockCost(), GainAt(next, 1) * ballsPerSecond,
+            // A floor with a building wait is paid twice: once to start the wait, once to build.
+            double cost = next.GetUnlockCost() * (next is { State: FloorState.Lock, TotalUnlockTime: > 0 } ? 2 : 1);
+            list.Add(new($"floor {next.FloorID}", next.CanUnlock(), cost, GainAt(next, 1) * ballsPerSecond,
                 () => next.TryUnlock(false, false)));
         }
 
@@ -61,6 +63,10 @@ internal static class Purchases
 
         return list;
     }
+
+    /// <summary>Not built and not in the middle of its building wait.</summary>
+    public static bool Buildable(FloorInfo floor) => floor.State == FloorState.Lock || floor.State == FloorState.CompleteCutDown
+        || (floor.State == FloorState.WaitCutDown && floor.GetUnlockTimeProgress() >= 1f);
 
     /// <summary>A floor's gain per ball at another level, scaled from its gain now by the floor model's level steps.</summary>
     private static double GainAt(FloorInfo floor, int level)

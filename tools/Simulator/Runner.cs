@@ -33,10 +33,10 @@ internal static class Runner
     public static int Run(Plan plan)
     {
         var jobs = Jobs(plan);
-        var runs = jobs.Count == 1
-            ? [Session.Play(jobs[0].Settings, plan.CacheDir, jobs[0].Label, Progress.Show)]
-            : PlayInChildren(jobs, plan.CacheDir);
-        Progress.Done();
+        var title = jobs.Count == 1 ? "playing " + jobs[0].Label : $"playing {jobs.Count} runs";
+        var runs = Progress.Run(title, report => jobs.Count == 1
+            ? [Session.Play(jobs[0].Settings, plan.CacheDir, jobs[0].Label, report)]
+            : PlayInChildren(jobs, plan.CacheDir, report));
         Console.WriteLine(Output.UnlockTable(runs));
         if (plan.CheckFast)
         {
@@ -95,7 +95,7 @@ internal static class Runner
         return plan.Runs > 1 ? label + string.Create(CultureInfo.InvariantCulture, $", seed {s.Seed}") : label;
     }
 
-    private static List<Timeline> PlayInChildren(List<(SimSettings Settings, string Label)> jobs, string cacheDir)
+    private static List<Timeline> PlayInChildren(List<(SimSettings Settings, string Label)> jobs, string cacheDir, Action<double> report)
     {
         var folder = Directory.CreateTempSubdirectory("rollworks-sim-runs-").FullName;
         try
@@ -111,7 +111,7 @@ internal static class Runner
                 run.Samples.AddRange(stored.Samples);
                 run.Unlocks.AddRange(stored.Unlocks);
                 runs[i] = run;
-                Progress.Show((double)Interlocked.Increment(ref done) / jobs.Count);
+                report((double)Interlocked.Increment(ref done) / jobs.Count);
             });
             return [.. runs];
         }

@@ -21,6 +21,9 @@ internal sealed class Session
     private const float ExactFrame = 1f / 60f;
     private const double DecideSeconds = 0.5;
 
+    /// <summary>Seconds the idle player stays at each check-in.</summary>
+    private const double VisitSeconds = 60;
+
     private readonly SimSettings _settings;
     private readonly Timeline _timeline;
     private readonly Player _player;
@@ -63,6 +66,15 @@ internal sealed class Session
             var watch = System.Diagnostics.Stopwatch.StartNew();
             session.Run(saveDir, progress);
             session._timeline.WallSeconds = watch.Elapsed.TotalSeconds;
+            if (settings.SaveTo is { } to)
+            {
+                Directory.CreateDirectory(to);
+                foreach (var file in Directory.EnumerateFiles(saveDir, "prefs.db*"))
+                {
+                    File.Copy(file, Path.Combine(to, Path.GetFileName(file)), overwrite: true);
+                }
+            }
+
             return session._timeline;
         }
         finally
@@ -123,7 +135,8 @@ internal sealed class Session
         {
             CheckIn();
         }
-        else if (_clock >= _nextDecision)
+
+        if (_clock >= _nextDecision)
         {
             _nextDecision = _clock + DecideSeconds;
             _player.Decide();
@@ -134,7 +147,13 @@ internal sealed class Session
             Record();
         }
 
-        return _clock >= _settings.Hours * 3600;
+        if (_clock < _settings.Hours * 3600)
+        {
+            return false;
+        }
+
+        Record();
+        return true;
     }
 
     private void Begin()
@@ -175,25 +194,28 @@ internal sealed class Session
         return mgr.GetCurrentFactory()?.GetFloorInfoFromID(id) ?? mgr.GetFacotryInfoFromID(mgr.CurFactoryID + 1)?.GetFloorInfoFromID(id);
     }
 
-    /// <summary>The idle player: back after its minutes away, collects what the game paid for them, buys, and leaves again.</summary>
+    /// <summary>
+    /// The idle player: plays a minute on screen, leaves, and is back after its minutes away to collect what
+    /// the game paid for them.
+    /// </summary>
     private void CheckIn()
     {
-        if (_clock < _nextCheckIn)
+        if (_clock < _nextCheckIn + VisitSeconds)
         {
             return;
         }
 
         var offline = OfflineMgr.Instance;
-        offline.OnPause(false);
-        FactoryMgr.Instance.TotalCollect();
-        _player.Decide();
         Record();
         offline.OnPause(true);
-        _nextCheckIn = _clock + (_settings.IdleMinutes * 60);
+        _nextCheckIn += _settings.IdleMinutes * 60;
 
         // Away: no frames run; the clock moves on to the next check-in.
-        _clock = Math.Min(_nextCheckIn, _settings.Hours * 3600);
+        _clock = Math.Min(Math.Max(_nextCheckIn, _clock), _settings.Hours * 3600);
         Clock.Pin(_start.AddSeconds(_clock));
+        offline.OnPause(false);
+        FactoryMgr.Instance.TotalCollect();
+        Record();
     }
 
     private void Record()

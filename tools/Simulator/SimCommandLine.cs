@@ -38,6 +38,7 @@ internal static class SimCommandLine
             DefaultValueFactory = _ => Speed.Fast,
         };
         var saveDir = new Option<string>("--save-dir") { Description = "Start from a copy of this save folder (its prefs.db) instead of a fresh save.", HelpName = "DIR" };
+        var saveTo = new Option<string>("--save-to") { Description = "Leave the save of the end of play in this folder (one run only), to open it with the game's --save-dir.", HelpName = "DIR" };
         var tables = new Option<string>("--tables") { Description = "Play with the table files of this folder in place of resources/refdata's.", HelpName = "DIR" };
         var compare = new Option<string>("--compare") { Description = "Also play the tables of this folder and put both side by side.", HelpName = "DIR2" };
         var output = new Option<string>("--out") { Description = "Write the CSV timelines, the charts and report.md here.", HelpName = "DIR" };
@@ -54,7 +55,7 @@ internal static class SimCommandLine
 
         var root = new RootCommand("rollworks-sim: plays the real game's economy headless, for hours in seconds, and charts it.")
         {
-            hours, strategy, idleMinutes, ads, speed, saveDir, tables, compare, output, runs, seed, cacheDir, checkFast, child,
+            hours, strategy, idleMinutes, ads, speed, saveDir, saveTo, tables, compare, output, runs, seed, cacheDir, checkFast, child,
         };
         root.SetAction(parse =>
         {
@@ -74,6 +75,7 @@ internal static class SimCommandLine
                     Speed = parse.GetValue(speed),
                     SaveDir = Full(parse.GetValue(saveDir)),
                     Tables = Full(parse.GetValue(tables)),
+                    SaveTo = Full(parse.GetValue(saveTo)),
                     Seed = parse.GetValue(seed),
                 },
                 Strategies = parse.GetValue(strategy)!,

@@ -42,6 +42,9 @@ internal sealed record SimSettings
     /// <summary>A folder of changed tables played in place of the shipped ones; null for those.</summary>
     public string? Tables { get; init; }
 
+    /// <summary>A folder to leave the save of the end of play in (its prefs.db); null to drop it.</summary>
+    public string? SaveTo { get; init; }
+
     public int Seed { get; init; } = 1;
 
     /// <summary>Seconds of play between two rows of the timeline.</summary>
