@@ -17,8 +17,9 @@ internal sealed class FastFlow(RateCache cache)
     private const float Warmup = 8f;
     private const float Window = 40f;
 
-    private (int Factory, int Level, int Floors, float Speed)? _measuring;
+    private (int Factory, int Level)? _measuring;
     private float _measured;
+    private double _speedSeconds;
     private double _balls;
     private double _credits;
     private double _ballsOwed;
@@ -35,9 +36,11 @@ internal sealed class FastFlow(RateCache cache)
         });
         Send.RegisterMsg(SendType.FloorEarnCoin, (in MsgPayload p) =>
         {
-            if (Counting && FactoryMgr.Instance.GetCurrentFactory()?.GetFloorInfoFromID(p[0].AsInt()) is { } floor && floor.GetGain() > 0)
+            // Per built floor: a floor built or a research bought while measuring changes no rate.
+            if (Counting && FactoryMgr.Instance.GetCurrentFactory() is { } factory && factory.GetFloorInfoFromID(p[0].AsInt()) is { } floor
+                && floor.GetGain() > 0)
             {
-                _credits += p[1].AsDouble() / floor.GetGain();
+                _credits += p[1].AsDouble() / floor.GetGain() / Math.Max(1, factory.FloorDic.Values.Count(f => f.State == FloorState.Unlock));
             }
         });
     }
@@ -71,7 +74,7 @@ internal sealed class FastFlow(RateCache cache)
             return;
         }
 
-        Measure(factory, built.Count, map, machine);
+        Measure(factory, map, machine);
     }
 
     private void Pay(FactoryInfo factory, List<FloorInfo> built, FlowRate rate)
@@ -93,22 +96,28 @@ internal sealed class FastFlow(RateCache cache)
         }
     }
 
-    private void Measure(FactoryInfo factory, int floors, string map, Engine.Animation.Animator machine)
+    private void Measure(FactoryInfo factory, string map, Engine.Animation.Animator machine)
     {
         machine.Speed = factory.MachineSpeedMul;
-        var key = (factory.FactoryID, factory.Level, floors, factory.MachineSpeedMul);
+        var key = (factory.FactoryID, factory.Level);
         if (_measuring != key)
         {
             _measuring = key;
             _measured = 0;
+            _speedSeconds = 0;
             _balls = 0;
             _credits = 0;
+        }
+
+        if (Counting)
+        {
+            _speedSeconds += Time.DeltaTime * factory.MachineSpeedMul;
         }
 
         _measured += Time.DeltaTime;
         if (_measured >= Warmup + Window && _balls > 0)
         {
-            cache.Put(map, factory.Level, new FlowRate(_balls / Window / factory.MachineSpeedMul, _credits / _balls / floors));
+            cache.Put(map, factory.Level, new FlowRate(_balls / _speedSeconds, _credits / _balls));
             _measuring = null;
         }
     }

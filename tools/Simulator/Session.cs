@@ -15,8 +15,8 @@ namespace Rollworks.Simulator;
 /// </summary>
 internal sealed class Session
 {
-    /// <summary>Frame time of the fast speed: the game's once-a-second clocks keep every second.</summary>
-    public const float FastFrame = 0.5f;
+    /// <summary>Frame time of the fast speed: the longest the game's once-a-second clocks take without dropping time.</summary>
+    public const float FastFrame = 1f;
 
     private const float ExactFrame = 1f / 60f;
     private const double DecideSeconds = 0.5;
