@@ -22,7 +22,7 @@ internal static class Charts
         var files = new List<string>
         {
             OverTime(runs, folder, "cash.png", "Cash", s => s.Cash, ColourOf, Named),
-            OverTime(runs, folder, "income.png", "Income a second (cash earned)", s => s.IncomePerSecond, ColourOf, Named),
+            OverTime(runs, folder, "income.png", "Income a second, cash earned", s => s.IncomePerSecond, ColourOf, Named),
         };
 
         var plot = new Plot();

@@ -6,11 +6,17 @@ namespace Rollworks.Simulator;
 /// <summary>How far the fast speed's unlock times are from the exact speed's.</summary>
 internal static class FastCheck
 {
-    /// <summary>The largest relative error of <paramref name="fast"/> on the unlocks both runs reached.</summary>
-    public static double WorstError(Timeline exact, Timeline fast) =>
-        exact.Unlocks.Where(u => u.Seconds > 0 && fast.TimeOf(u.What) is not null)
-            .Select(u => Math.Abs(fast.TimeOf(u.What)!.Value - u.Seconds) / u.Seconds)
+    /// <summary>
+    /// The largest relative error of <paramref name="fast"/> on the unlocks of <paramref name="exact"/>; one fast
+    /// did not reach counts as reached at the end of play, the least it can be off.
+    /// </summary>
+    public static double WorstError(Timeline exact, Timeline fast)
+    {
+        double end = fast.Samples.Count > 0 ? fast.Samples[^1].Seconds : 0;
+        return exact.Unlocks.Where(u => u.Seconds > 0)
+            .Select(u => Math.Abs((fast.TimeOf(u.What) ?? Math.Max(end, u.Seconds)) - u.Seconds) / u.Seconds)
             .DefaultIfEmpty(0).Max();
+    }
 
     public static string Describe(Timeline exact, Timeline fast)
     {

@@ -152,7 +152,12 @@ internal sealed class Session
             return false;
         }
 
-        Record();
+        // The end of play, unless a row was just written (an income over no time says nothing).
+        if (_clock - _timeline.Samples[^1].Seconds >= 1)
+        {
+            Record();
+        }
+
         return true;
     }
 
