@@ -18,6 +18,7 @@ internal static class Program
     // Factory at full level with the speed boost, frame logic, Jitter's step and allocation: ... -- full [--frames N] [--balls B]
     //   [--factory F] [--level L] [--single-threaded | --multi-threaded] [--stages] [--alloc-types] [--window] [--screenshot FILE]
     // The first move to each other map, headless: ... -- switch [--wait-ms N]
+    // Game hours the balancing simulator plays per second, both speeds: ... -- sim [--speed exact|fast] [--minutes M]
     private static int Main(string[] args)
     {
         if (args is ["render", .. var rest])
@@ -53,6 +54,11 @@ internal static class Program
         if (args is ["pacing", .. var pacingArgs])
         {
             return PacingMacro.Run(pacingArgs);
+        }
+
+        if (args is ["sim", .. var simArgs])
+        {
+            return SimulatorMacro.Run(simArgs);
         }
 
         if (args is ["flow", .. var flowArgs])

@@ -11,6 +11,9 @@ public sealed class HeadlessHost(HostOptions options) : Host(options)
 
     public override bool IsHeadless => true;
 
+    /// <summary>Seconds the next frame advances the game by; the options' frame time until changed.</summary>
+    public float FrameTime { get; set; } = options.FrameTime;
+
     protected override void Open()
     {
         Screen.SetSize(540, 960);
@@ -18,7 +21,7 @@ public sealed class HeadlessHost(HostOptions options) : Host(options)
         AudioDevice.Open(headless: true);
     }
 
-    protected override float NextFrameTime() => Options.FrameTime;
+    protected override float NextFrameTime() => FrameTime;
 
     protected override void Present(bool isLastFrame)
     {

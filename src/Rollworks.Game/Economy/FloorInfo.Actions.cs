@@ -152,12 +152,15 @@ public sealed partial class FloorInfo
 
         // A group checkpoint shares the gain between the steps shown; before any is shown there is one.
         double v = checkPoint.mIsGroup ? gain / Math.Max(curStep, 1) : gain;
-        CurrencyMgr.Instance.AddCoin(v * BoostMgr.Instance.GetTotalMul());
+        PayGain(v);
         if (IsOnCurrentFactory)
         {
             Send.SendMsg(SendType.FloorEarnCoin, new MsgPayload(FloorID, v, checkPoint.index));
         }
     }
+
+    /// <summary>Pays <paramref name="v"/> of the floor's gain as cash, boosted.</summary>
+    public void PayGain(double v) => CurrencyMgr.Instance.AddCoin(v * BoostMgr.Instance.GetTotalMul());
 
     /// <summary>Every frame, from the factory; the factor is accepted and not used.</summary>
     public void Update(float speedMul)

@@ -1,0 +1,73 @@
+using Rollworks.Engine.Hosting;
+using Rollworks.Engine.Physics;
+using Rollworks.Engine.Timing;
+using Rollworks.Game.Core;
+using Rollworks.Game.Economy;
+using Rollworks.Game.Tests.Support;
+using Rollworks.Game.World;
+using Rollworks.Simulator;
+
+namespace Rollworks.Game.Tests.Simulator;
+
+/// <summary>
+/// One simulated hour at the fast speed, then the game opened on the save it left: the game's own state
+/// is the one the timeline recorded, and its real balls pay what the fast speed paid for that state.
+/// </summary>
+public sealed class SimulatedHourTests : GameTest
+{
+    private readonly string _cache = Directory.CreateTempSubdirectory("sim-cache-").FullName;
+    private readonly string _save = Directory.CreateTempSubdirectory("sim-save-").FullName;
+
+    [Fact]
+    public void A_fast_hour_leaves_the_state_it_recorded_and_the_real_balls_pay_its_rate()
+    {
+        var run = Session.Play(new SimSettings { Hours = 1, Speed = Speed.Fast, SaveTo = _save }, _cache, "fast");
+        var end = run.Samples[^1];
+        Assert.True(end.Factory >= 3, $"an hour of greedy play reaches factory 3 or later, not {end.Factory}");
+
+        ResetProcessState();
+        Application.Reset(headless: true, saveDirectory: _save);
+        Screen.SetSize(540, 960);
+        GameEntry.Start();
+        for (int i = 0; i < 300 && GameStateMgr.Instance.curState != GameState.Main; i++)
+        {
+            EngineLoop.RunFrame(Frames.Frame);
+        }
+
+        var factory = FactoryMgr.Instance.GetCurrentFactory()!;
+        Assert.Equal(end.Factory, factory.FactoryID);
+        Assert.Equal(end.Floors, factory.FloorDic.Values.Count(f => f.State == FloorState.Unlock));
+        Assert.Equal(end.Cash, CurrencyMgr.Instance.Gold, end.Cash * 1e-9);
+
+        // The real balls at that state, against the rate the fast speed pays it (measured now as the
+        // fast speed does when the hour ended before its last machine level was measured).
+        PhysicsWorld.Current.MakeRepeatable();
+        var cache = new RateCache(_cache);
+        var flow = new FastFlow(cache);
+        flow.Listen();
+        string map = FactoryViewMgr.TemplateName(factory.FactoryID);
+        FlowRate rate;
+        while (!cache.TryGet(map, factory.Level, out rate))
+        {
+            flow.BeforeFrame();
+            EngineLoop.RunFrame(Frames.Frame);
+        }
+
+        Frames.Run(10f);
+        double perSecond = rate.BallsPerSecond * factory.MachineSpeedMul * rate.CreditsPerBall * BoostMgr.Instance.GetTotalMul()
+            * factory.FloorDic.Values.Where(f => f.State == FloorState.Unlock).Sum(f => f.GetGain());
+        double before = CurrencyMgr.Instance.Gold;
+        const float Seconds = 60f;
+        Frames.Run(Seconds);
+        double paid = (CurrencyMgr.Instance.Gold - before) / Seconds;
+        Assert.InRange(paid / perSecond, 0.9, 1.1);
+    }
+
+    public override void Dispose()
+    {
+        Application.Reset();
+        base.Dispose();
+        Directory.Delete(_cache, recursive: true);
+        Directory.Delete(_save, recursive: true);
+    }
+}

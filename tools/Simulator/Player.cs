@@ -1,0 +1,146 @@
+using Rollworks.Game.Core;
+using Rollworks.Game.Economy;
+using Rollworks.Game.Features;
+using Rollworks.Game.Platform;
+using Rollworks.Game.RefData;
+using Rollworks.Game.Ui.Framework;
+using Rollworks.Game.Ui.Hud;
+using Rollworks.Game.Ui.Windows;
+
+namespace Rollworks.Simulator;
+
+/// <summary>
+/// The simulated player's choices, made through the game's own managers: claims achievements and
+/// missions, spends diamonds on CEOs and epic research, buys in the current factory by its strategy,
+/// watches the advertisements offered when told to, and saves for the next factory (pays its permit,
+/// earns through the wait, builds it).
+/// </summary>
+internal sealed class Player(SimSettings settings)
+{
+    /// <summary>Purchases that pay back slower than this are not worth saving for; the next factory is.</summary>
+    private const double Payback = 240;
+
+    private static FactoryMgr Mgr => FactoryMgr.Instance;
+
+    /// <summary>One round of choices.</summary>
+    public void Decide()
+    {
+        if (Mgr.GetCurrentFactory() is not { } factory)
+        {
+            return;
+        }
+
+        if (factory.GetLastFloor(true) is null && factory.FloorDic.Values.First() is { State: FloorState.Lock } first)
+        {
+            first.TryUnlock(false, false);
+        }
+
+        ClaimAchievements();
+        ClaimMissions();
+        SpendDiamonds();
+        if (settings.Ads)
+        {
+            WatchAds();
+        }
+
+        while (BuyNext())
+        {
+        }
+
+        OpenNextFactory();
+    }
+
+    private bool BuyNext()
+    {
+        var offered = Purchases.Offered().Where(p => p.GainPerSecond > 0).ToList();
+        Purchase? choice = settings.Strategy switch
+        {
+            Strategy.Cheapest => offered.MinBy(p => p.Cost),
+            Strategy.Idle => offered.Where(p => p.Affordable && p.Payback < Payback).MinBy(p => p.Payback),
+            _ => offered.Where(p => p.Payback < Payback).MinBy(p => p.Payback),
+        };
+
+        // The best buy not yet affordable is saved for rather than spent past.
+        return choice is { Affordable: true } && choice.Buy();
+    }
+
+    private static void ClaimAchievements()
+    {
+        foreach (var data in AchievementMgr.Instance.GetDataList().Where(d => d.CanComplete()))
+        {
+            data.Complete();
+        }
+    }
+
+    private static void ClaimMissions()
+    {
+        foreach (var mission in MissionMgr.Instance.CurMissionList.Where(m => m.CanComplete()).ToList())
+        {
+            mission.CompleteMission();
+        }
+    }
+
+    /// <summary>Hires the CEOs still to be hired, levels the hired ones, then buys epic research that adds income.</summary>
+    private static void SpendDiamonds()
+    {
+        var ceos = CEOMgr.Instance;
+        if (ceos.HasCEOLock() && ceos.CanHire(0))
+        {
+            ceos.RandomHire(false);
+        }
+
+        foreach (var ceo in ceos.infoList.Where(c => c.IsUnLock() && !c.IsMax() && c.CanUpgrade()))
+        {
+            ceo.Upgrade(false);
+        }
+
+        foreach (var research in UpgradeMgr.Instance.GetTypeList(UpgradeType.Epic).Where(r => r.IsUnLock() && r.CanUpgrade()
+                     && r.refUpgrade.ProfitType is ProfitType.MachineSpeed or ProfitType.LowFloorProductPrice or ProfitType.HighFloorProductPrice))
+        {
+            research.Upgrade(false);
+        }
+    }
+
+    /// <summary>Takes the flying reward and skips a building wait, each for a rewarded advertisement.</summary>
+    private static void WatchAds()
+    {
+        if (MainWindow.Instance?.flyRewardProxy is { } fly && fly.ItemGO.ActiveSelf)
+        {
+            fly.OnRewardClick();
+        }
+
+        if (FlyRewardWindow.Instance is { } offer && WindowMgr.Instance.openList.Contains(nameof(FlyRewardWindow)))
+        {
+            offer.OnAdClick();
+        }
+
+        foreach (var factory in new[] { Mgr.GetCurrentFactory(), Mgr.GetFacotryInfoFromID(Mgr.CurFactoryID + 1) })
+        {
+            if (factory?.FloorDic.Values.FirstOrDefault(f => f.State == FloorState.WaitCutDown) is { } waiting)
+            {
+                MyAdManager.ShowRewardAD(AdType.skip_unlock_time, () => waiting.TrySkipUnlockTime(UnLockType.AD), null);
+            }
+        }
+    }
+
+    /// <summary>Once nothing here pays back soon: pays the next factory's permit, keeps earning here through the wait, then builds it.</summary>
+    private static void OpenNextFactory()
+    {
+        var here = Mgr.GetCurrentFactory()!;
+        if (Mgr.GetNextFactoryID(true) == 0 || Mgr.GetFacotryInfoFromID(here.FactoryID + 1) is not { } next)
+        {
+            return;
+        }
+
+        var first = next.FloorDic.Values.First();
+        if (Purchases.Buildable(first) && first.CanUnlock())
+        {
+            Send.SendMsg(SendType.NextFactory);
+            first.TryUnlock(false, false);
+            if (first.State != FloorState.Unlock)
+            {
+                Send.SendMsg(SendType.PreFactory); // earn on screen here through the wait
+            }
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace Rollworks.Simulator;
+
+/// <summary>The state of play at one moment.</summary>
+internal sealed record Sample(double Seconds, double Cash, double Diamonds, double IncomePerSecond, double ModelIncomePerSecond,
+    int Factory, int WorldLevel, int Floors);
+
+/// <summary>A first: a floor built, a factory opened, a rebirth.</summary>
+internal sealed record Unlock(string What, double Seconds);
+
+/// <summary>What one simulated player did: a row every few seconds and the moment of each first.</summary>
+internal sealed class Timeline
+{
+    public string Label { get; init; } = "run";
+
+    public List<Sample> Samples { get; } = [];
+
+    public List<Unlock> Unlocks { get; } = [];
+
+    /// <summary>Seconds of wall-clock time the run took.</summary>
+    public double WallSeconds { get; set; }
+
+    public void Mark(string what, double seconds)
+    {
+        if (!Unlocks.Exists(u => u.What == what))
+        {
+            Unlocks.Add(new Unlock(what, seconds));
+        }
+    }
+
+    public double? TimeOf(string what) => Unlocks.Find(u => u.What == what)?.Seconds;
+}
