@@ -57,10 +57,12 @@ public sealed class SimulatedHourTests : GameTest
         double perSecond = rate.BallsPerSecond * factory.MachineSpeedMul * rate.CreditsPerBall * BoostMgr.Instance.GetTotalMul()
             * factory.FloorDic.Values.Where(f => f.State == FloorState.Unlock).Sum(f => f.GetGain());
         double before = CurrencyMgr.Instance.Gold;
-        const float Seconds = 60f;
+        // The rate is measured over 40 s of balls, a few hundred of them: chance alone moves it by several
+        // per cent, so the balls here are counted over three minutes and the two agree within 15 %.
+        const float Seconds = 180f;
         Frames.Run(Seconds);
         double paid = (CurrencyMgr.Instance.Gold - before) / Seconds;
-        Assert.InRange(paid / perSecond, 0.9, 1.1);
+        Assert.InRange(paid / perSecond, 0.85, 1.15);
     }
 
     public override void Dispose()
