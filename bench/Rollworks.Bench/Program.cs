@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Running;
+using Rollworks.Bench.Factories;
 using Rollworks.Bench.Gallery;
 using Rollworks.Bench.Physics;
 using Rollworks.Bench.Render;
-using Rollworks.Bench.Factories;
 
 namespace Rollworks.Bench;
 

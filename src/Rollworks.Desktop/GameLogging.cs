@@ -1,3 +1,4 @@
+using System.Globalization;
 using Serilog;
 using Serilog.Core;
 
@@ -17,10 +18,11 @@ internal sealed class GameLogging : IDisposable
 
     public static GameLogging Open(string saveDir) => new(new LoggerConfiguration()
         .MinimumLevel.Information()
-        .WriteTo.Console(outputTemplate: Template)
+        .WriteTo.Console(outputTemplate: Template, formatProvider: CultureInfo.InvariantCulture)
         .WriteTo.File(
             Path.Combine(saveDir, "logs", "rollworks-.log"),
             outputTemplate: Template,
+            formatProvider: CultureInfo.InvariantCulture,
             rollingInterval: RollingInterval.Day,
             retainedFileCountLimit: 14)
         .CreateLogger());

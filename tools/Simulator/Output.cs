@@ -55,7 +55,7 @@ internal static class Output
         text.Append("\nMinutes of play to each first:\n\n").Append(UnlockTable(runs));
         foreach (var chart in charts)
         {
-            text.Append($"\n![{Path.GetFileNameWithoutExtension(chart)}]({chart})\n");
+            text.Append(C, $"\n![{Path.GetFileNameWithoutExtension(chart)}]({chart})\n");
         }
 
         File.WriteAllText(file, text.ToString());

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Rollworks.Engine.Hosting;
-using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;
 
 namespace Rollworks.Bench.Render;

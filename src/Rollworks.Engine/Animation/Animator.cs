@@ -2,7 +2,6 @@ using Rollworks.Engine.Collections;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;
-using Rollworks.Engine.Timing;
 
 namespace Rollworks.Engine.Animation;
 

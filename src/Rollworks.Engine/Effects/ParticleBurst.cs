@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollworks.Engine.Animation;
+using Rollworks.Engine.Chance;
 using Rollworks.Engine.Collections;
 using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;
@@ -19,6 +20,10 @@ public sealed class ParticleBurst : Component, ISwapListMember
     public static readonly Material DefaultMaterial = new("Particle") { Unlit = true, Transparent = true };
 
     private static readonly Mesh DefaultMesh = Primitives.Sphere(0, "Particle");
+
+    // One per thread, as the scenes of parallel runs each play on their own thread.
+    [ThreadStatic]
+    private static Random? t_random;
 
     private Particle[] _particles = [];
     private int _alive;
@@ -78,7 +83,7 @@ public sealed class ParticleBurst : Component, ISwapListMember
 
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
-        var random = Random.Shared;
+        var random = t_random ??= SeededRandom.FromClock();
         for (int i = 0; i < count; i++)
         {
             var dir = Vector3.Transform(RandomInCone(random, Spread), rotation);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollworks.Engine.Chance;
 using Rollworks.Engine.Effects;
 using Rollworks.Engine.Physics;
 using Rollworks.Engine.Rendering;
@@ -15,7 +16,7 @@ namespace Rollworks.Engine.Gallery;
 public sealed class GalleryBalls : Component
 {
     private readonly List<Ball> _balls = [];
-    private readonly Random _random = new(7);
+    private readonly Random _random = SeededRandom.Create(7);
     private int _pending;
 
     public Template? BallTemplate { get; set; }

@@ -50,7 +50,7 @@ internal static class LiveCapture
                 members.Add(new MemberValue(slot, Value(slot.Get(component), slot.Type, paths)));
             }
 
-            node.Components.Add(new ComponentSpec(type, component.Enabled, members, scope));
+            node.Components.Add(new DeclaredComponent(type, component.Enabled, members, scope));
         }
 
         foreach (var child in obj.Children)

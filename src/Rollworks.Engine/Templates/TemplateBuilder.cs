@@ -15,7 +15,7 @@ internal static class TemplateBuilder
     {
         var objects = new Dictionary<TemplateNode, SceneObject>();
         var order = new List<(TemplateNode Node, SceneObject Object)>();
-        var components = new List<(Component Component, ComponentSpec Spec)>();
+        var components = new List<(Component Component, DeclaredComponent Spec)>();
 
         var rootObject = new SceneObject(name, parent);
         rootObject.SetActive(false); // nothing is enabled before the whole tree exists

@@ -7,7 +7,7 @@ namespace Rollworks.Engine.Templates;
 /// <summary>
 /// Templates by resource path: "ui/Win_ShopWindow" reads resources/ui/Win_ShopWindow.yaml. Each is
 /// parsed once and kept; a missing file gives null (callers log their own text for it). A template
-/// can be parsed ahead on a worker thread (<see cref="Preload"/>), so a large one is ready when needed.
+/// can be parsed ahead on a worker thread (<see cref="Preload(string)"/>), so a large one is ready when needed.
 /// </summary>
 public static class TemplateLibrary
 {

@@ -19,7 +19,7 @@ internal sealed class TemplateNode
 
     public Vector3 Scale { get; set; } = Vector3.One;
 
-    public List<ComponentSpec> Components { get; } = [];
+    public List<DeclaredComponent> Components { get; } = [];
 
     public List<TemplateNode> Children { get; } = [];
 
@@ -63,6 +63,3 @@ internal sealed class TemplateNode
         return copy;
     }
 }
-
-/// <summary>A component to add, the values of its members, and the node its references start from.</summary>
-internal sealed record ComponentSpec(Type Type, bool Enabled, IReadOnlyList<MemberValue> Members, TemplateNode Scope);

@@ -212,7 +212,7 @@ internal sealed class TemplateParser
         }
     }
 
-    private ComponentSpec ParseComponent(YamlMappingNode map, Type type, TemplateNode scope)
+    private DeclaredComponent ParseComponent(YamlMappingNode map, Type type, TemplateNode scope)
     {
         bool enabled = true;
         var members = new List<MemberValue>();
@@ -243,7 +243,7 @@ internal sealed class TemplateParser
             }
         }
 
-        return new ComponentSpec(type, enabled, members, scope);
+        return new DeclaredComponent(type, enabled, members, scope);
     }
 
     private static string UnknownMember(Type type, string key)

@@ -1,4 +1,3 @@
-using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;
 
 namespace Rollworks.Engine.Tweening;

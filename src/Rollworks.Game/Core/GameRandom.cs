@@ -1,4 +1,4 @@
-using Rollworks.Engine.Timing;
+using Rollworks.Engine.Chance;
 
 namespace Rollworks.Game.Core;
 
@@ -8,10 +8,10 @@ namespace Rollworks.Game.Core;
 /// </summary>
 public sealed class GameRandom : Singleton<GameRandom>
 {
-    private Random _random = new(unchecked((int)Clock.UtcNow.Ticks));
+    private Random _random = SeededRandom.FromClock();
 
     /// <summary>Restarts the sequence from <paramref name="seed"/>: the same seed gives the same draws.</summary>
-    public void SetSeed(int seed) => _random = new Random(seed);
+    public void SetSeed(int seed) => _random = SeededRandom.Create(seed);
 
     /// <summary>A whole number with <paramref name="min"/> ≤ value ≤ <paramref name="max"/>; needs min ≤ max.</summary>
     public int RangeWithMax(int min, int max) => (int)_random.NextInt64(min, (long)max + 1);

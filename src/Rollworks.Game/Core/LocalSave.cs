@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Prefs;
-using Rollworks.Game.Economy;
 
 namespace Rollworks.Game.Core;
 

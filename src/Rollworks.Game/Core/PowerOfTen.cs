@@ -6,6 +6,7 @@ namespace Rollworks.Game.Core;
 public static class PowerOfTen
 {
     /// <param name="num">A finite amount of at least 1.</param>
+    /// <param name="notation">Scientific (any exponent) or engineering (exponents in steps of three).</param>
     public static string Format(double num, NumberNotation notation)
     {
         int exponent = (int)Math.Floor(Math.Log10(num));

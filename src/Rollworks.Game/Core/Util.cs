@@ -31,12 +31,12 @@ public static partial class Util
     public static T AddMissingComponent<T>(SceneObject sceneObject)
         where T : Component, new() => sceneObject.GetOrAddComponent<T>();
 
-    /// <summary>Parses under the current (en-US) culture; on failure logs, yields 0 and returns false.</summary>
+    /// <summary>Parses under the game's en-US culture, whatever the machine's; on failure logs, yields 0 and returns false.</summary>
     public static bool TryDoubleParse(string? str, out double value)
     {
         try
         {
-            value = double.Parse(str!, CultureInfo.CurrentCulture);
+            value = double.Parse(str!, GameCulture.EnUs);
             return true;
         }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentNullException)

@@ -2,7 +2,6 @@ using System.Globalization;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Game.Core;
 using Rollworks.Game.RefData;
-using Rollworks.Game.Ui.Framework;
 using Rollworks.Game.Ui.Windows;
 
 namespace Rollworks.Game.Economy;

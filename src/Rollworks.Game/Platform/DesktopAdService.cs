@@ -1,4 +1,3 @@
-using Rollworks.Game.Core;
 using Rollworks.Game.Ui.Framework;
 
 namespace Rollworks.Game.Platform;

@@ -8,7 +8,6 @@ using Rollworks.Engine.Tweening;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.Platform;
-using Rollworks.Game.Ui.Framework;
 
 namespace Rollworks.Game.World;
 

@@ -1,5 +1,4 @@
 using Rollworks.Engine.Input;
-using Rollworks.Game.Core;
 using Rollworks.Game.Ui.Framework;
 
 namespace Rollworks.Game.World;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Rollworks.Engine.Hosting;
-using Rollworks.Engine.Input;
 using Rollworks.Engine.Physics;
 using Rollworks.Engine.Scene;
 using Rollworks.Engine.Tests.Support;

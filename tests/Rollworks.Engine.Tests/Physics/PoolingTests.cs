@@ -1,8 +1,8 @@
 using System.Numerics;
 using Rollworks.Engine.Physics;
 using Rollworks.Engine.Rendering;
-using PhysicsApi = Rollworks.Engine.Physics.Physics;
 using Rollworks.Engine.Tests.Support;
+using PhysicsApi = Rollworks.Engine.Physics.Physics;
 
 namespace Rollworks.Engine.Tests.Physics;
 

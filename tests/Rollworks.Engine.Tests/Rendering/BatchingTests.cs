@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;
 using Rollworks.Engine.Tests.Support;

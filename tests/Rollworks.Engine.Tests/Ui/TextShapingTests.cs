@@ -1,5 +1,4 @@
 using HarfBuzzSharp;
-using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Resources;
 using Rollworks.Engine.Ui;
 using Buffer = HarfBuzzSharp.Buffer;

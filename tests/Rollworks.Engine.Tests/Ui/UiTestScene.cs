@@ -30,7 +30,7 @@ internal sealed class UiTestScene
 
     public CanvasScaler Scaler { get; }
 
-    /// <summary>A child with a rectangle of the given size, centred at <paramref name="position"/> from the parent's centre.</summary>
+    /// <summary>A child with a rectangle of the given size, centred at (<paramref name="x"/>, <paramref name="y"/>) from the parent's centre.</summary>
     public static RectTransform Box(SceneObject parent, string name, float x, float y, float width, float height)
     {
         var o = new SceneObject(name, parent);

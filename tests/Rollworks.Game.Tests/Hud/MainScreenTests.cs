@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Input;
 using Rollworks.Engine.Scene;
 using Rollworks.Engine.Ui;

@@ -4,7 +4,6 @@ using Rollworks.Engine.Timing;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.Tests.Support;
-using Rollworks.Game.Ui.Framework;
 using Rollworks.Game.Ui.Hud;
 using Rollworks.Game.Ui.Windows;
 

@@ -1,6 +1,5 @@
 using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
-using Rollworks.Game.Economy;
 using Rollworks.Game.Features;
 using Rollworks.Game.Platform;
 using Rollworks.Game.RefData;

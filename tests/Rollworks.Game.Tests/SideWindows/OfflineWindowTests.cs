@@ -1,7 +1,6 @@
 using Rollworks.Engine.Hosting;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
-using Rollworks.Game.Features;
 using Rollworks.Game.Platform;
 using Rollworks.Game.RefData;
 using Rollworks.Game.Tests.Support;

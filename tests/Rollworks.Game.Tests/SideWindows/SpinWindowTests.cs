@@ -1,4 +1,3 @@
-using System.Numerics;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.Features;

@@ -1,6 +1,5 @@
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Physics;
-using Rollworks.Engine.Timing;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.Tests.Support;

@@ -12,7 +12,12 @@ internal static class WindowShot
         File.Delete(file);
         var host = new WindowHost(new HostOptions
         {
-            Frames = frames, HiddenWindow = true, ScreenshotFile = file, SaveDirectory = saveDir, WindowWidth = width, WindowHeight = height,
+            Frames = frames,
+            HiddenWindow = true,
+            ScreenshotFile = file,
+            SaveDirectory = saveDir,
+            WindowWidth = width,
+            WindowHeight = height,
         });
 
         using var log = Log.Capture();

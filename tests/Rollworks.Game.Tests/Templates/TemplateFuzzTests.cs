@@ -1,6 +1,5 @@
 using CsCheck;
 using Rollworks.Engine.Diagnostics;
-using Rollworks.Engine.Resources;
 using Rollworks.Engine.Templates;
 using Rollworks.Game.Tests.Support;
 

@@ -5,7 +5,6 @@ using Rollworks.Game.Core;
 using Rollworks.Game.Platform;
 using Rollworks.Game.Tests.Support;
 using Rollworks.Game.Ui.Framework;
-using Rollworks.Game.Ui.Windows;
 
 namespace Rollworks.Game.Tests.Ui;
 
@@ -50,20 +49,29 @@ public sealed class LanguageScreenshotTests : GameTest
         Action open = view switch
         {
             "settings" => () => WindowMgr.Instance.OpenWindow<SettingWindow>(),
-            "language" => () =>
-            {
-                WindowMgr.Instance.OpenWindow<SettingWindow>();
-                WindowMgr.Instance.OpenWindow<LanguageWindow>();
-            },
+            "language" => OpenLanguages,
             "ad" => () => SDKBundle.Ads.ShowRewarded("Spin", () => { }, null),
-            "banner" => () =>
-            {
-                MyAdManager.ShowBannerAD();
-                MyIAPManager.Instance.Purchase("quorliap3");
-            },
-            _ => () => { },
+            "banner" => ShowBannerAndPurchase,
+            _ => OpenNothing,
         };
         Shoot($"{view}-{tag}", language, view == "hud" ? 150 : 90, open);
+
+        static void OpenLanguages()
+        {
+            WindowMgr.Instance.OpenWindow<SettingWindow>();
+            WindowMgr.Instance.OpenWindow<LanguageWindow>();
+        }
+
+        // The heads-up display alone.
+        static void OpenNothing()
+        {
+        }
+
+        static void ShowBannerAndPurchase()
+        {
+            MyAdManager.ShowBannerAD();
+            MyIAPManager.Instance.Purchase("quorliap3");
+        }
     }
 
     private void Shoot(string name, int language, int frames, Action inMainState)

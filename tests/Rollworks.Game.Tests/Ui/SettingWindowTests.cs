@@ -1,7 +1,5 @@
 using System.Numerics;
 using System.Xml.Linq;
-using Rollworks.Engine.Diagnostics;
-using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Prefs;
 using Rollworks.Engine.Scene;
 using Rollworks.Engine.Ui;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Resources;
-using Rollworks.Engine.Ui;
 using Rollworks.Game.Tests.Support;
 using Rollworks.Game.Ui.Framework;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rollworks.Engine.Effects;
 using Rollworks.Engine.Physics;
 using Rollworks.Engine.Scene;
 using Rollworks.Game.Core;

@@ -11,7 +11,7 @@ public static class ContactSheet
     private const int CellW = 148;
     private const int CellH = 164;
 
-    public static Canvas Render(IReadOnlyList<(SpriteSpec Spec, Canvas Image)> sprites)
+    public static Canvas Render(IReadOnlyList<(SpriteEntry Spec, Canvas Image)> sprites)
     {
         var rows = (sprites.Count + Columns - 1) / Columns;
         var sheet = new Canvas(Columns * CellW, rows * CellH);

@@ -9,14 +9,14 @@ public sealed class Manifest
 
     public required Palette Palette { get; init; }
 
-    public required IReadOnlyList<SpriteSpec> Sprites { get; init; }
+    public required IReadOnlyList<SpriteEntry> Sprites { get; init; }
 
     public static Manifest Load(string path)
     {
         var raw = new DeserializerBuilder().Build().Deserialize<RawManifest>(File.ReadAllText(path))
             ?? throw new InvalidDataException($"{path} is empty");
         var palette = new Palette(raw.palette);
-        var sprites = new List<SpriteSpec>();
+        var sprites = new List<SpriteEntry>();
         var seen = new HashSet<string>();
         foreach (var entry in raw.sprites)
         {
@@ -31,7 +31,7 @@ public sealed class Manifest
             var pack = values.TryGetValue("pack", out var p) ? p.ToString()! : "UI";
             var doc = values.TryGetValue("doc", out var d) ? d.ToString()! : throw new InvalidDataException($"{name}: no doc line");
             var options = values.Where(kv => !EntryKeys.Contains(kv.Key)).ToDictionary();
-            sprites.Add(new SpriteSpec(name, recipe, pack, doc, options, palette));
+            sprites.Add(new SpriteEntry(name, recipe, pack, doc, options, palette));
         }
 
         return new Manifest { Palette = palette, Sprites = sprites };

@@ -7,4 +7,4 @@ namespace Rollworks.ArtGen.Sprites;
 /// space (icons are drawn on a 100-unit square whatever their pixel size); null means one unit per pixel,
 /// which 9-slice frames use so their borders keep exact pixel sizes.
 /// </summary>
-public sealed record Recipe(string Name, float? Units, Action<Painter, SpriteSpec> Draw);
+public sealed record Recipe(string Name, float? Units, Action<Painter, SpriteEntry> Draw);

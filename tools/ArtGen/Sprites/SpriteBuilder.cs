@@ -19,7 +19,7 @@ public static class SpriteBuilder
     {
         var manifest = Manifest.Load(RepoPaths.Of(ManifestPath));
         var recipes = Recipes.All.ToDictionary(r => r.Name);
-        var rendered = new List<(SpriteSpec Spec, Canvas Image)>();
+        var rendered = new List<(SpriteEntry Spec, Canvas Image)>();
         foreach (var spec in manifest.Sprites)
         {
             if (only != null && spec.Name != only)

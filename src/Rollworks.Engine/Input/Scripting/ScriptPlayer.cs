@@ -29,6 +29,8 @@ public sealed class ScriptPlayer
     private int _next;
     private Vector2 _pointer;
 
+    /// <param name="file">The script file, named in the log lines of its steps.</param>
+    /// <param name="steps">The parsed steps, played in order.</param>
     /// <param name="screenshot">Writes the next frame drawn to a file; null where nothing is drawn.</param>
     public ScriptPlayer(string file, IReadOnlyList<ScriptStep> steps, Action<string>? screenshot)
     {

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Ui;
-using Rl = Raylib_cs.Raylib;
 using Raymath = Raylib_cs.Raymath;
+using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 
 namespace Rollworks.Engine.Rendering.Raylib;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using HarfBuzzSharp;
 using Buffer = HarfBuzzSharp.Buffer;
 
 namespace Rollworks.Engine.Ui;

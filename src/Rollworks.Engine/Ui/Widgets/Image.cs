@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rollworks.Engine.Scene;
 
 namespace Rollworks.Engine.Ui;
 

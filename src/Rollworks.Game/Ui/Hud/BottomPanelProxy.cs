@@ -46,17 +46,8 @@ public sealed class BottomPanelProxy
         BroadcastCallBack newFloorTip = (in MsgPayload _) => RefreshNewFloorTip();
         handlers = new(
             (SendType.MissionTip, (in MsgPayload _) => RefreshMissionTip()),
-            (SendType.FloorUnlock, (in MsgPayload _) =>
-            {
-                RefreshNewFloorTip();
-                RefreshWorldBtn();
-            }),
-            (SendType.FactoryChange, (in MsgPayload _) =>
-            {
-                RefreshNewFloorTip();
-                Refresh();
-                Send.SendMsg(SendType.ShowTopPanel);
-            }),
+            (SendType.FloorUnlock, OnFloorUnlock),
+            (SendType.FactoryChange, OnFactoryChange),
             (SendType.UnlockAllView, (in MsgPayload _) => Refresh()),
             (SendType.AchievementCanComplete, achievement),
             (SendType.AchievementProfitChange, achievement),
@@ -143,6 +134,19 @@ public sealed class BottomPanelProxy
         btnAchievement.SceneObject.SetActive(isShow);
         btnShop.SceneObject.SetActive(isShow);
         btnMission.SceneObject.SetActive(isShow);
+    }
+
+    private void OnFloorUnlock(in MsgPayload _)
+    {
+        RefreshNewFloorTip();
+        RefreshWorldBtn();
+    }
+
+    private void OnFactoryChange(in MsgPayload _)
+    {
+        RefreshNewFloorTip();
+        Refresh();
+        Send.SendMsg(SendType.ShowTopPanel);
     }
 
     private static void OnNewFloorClick() => Send.SendMsg(SendType.CameraToLastLockFloor);

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Rollworks.Engine.Routines;
-using Rollworks.Engine.Scene;
 using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
 using Rollworks.Game.Platform;

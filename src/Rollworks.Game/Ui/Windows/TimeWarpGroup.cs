@@ -1,5 +1,4 @@
 using Rollworks.Engine.Scene;
-using Rollworks.Game.Features;
 using Rollworks.Game.RefData;
 
 namespace Rollworks.Game.Ui.Windows;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Rollworks.Engine.Scene;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Routines;
-using Rollworks.Engine.Scene;
 using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;

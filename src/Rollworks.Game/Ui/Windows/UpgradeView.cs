@@ -3,8 +3,8 @@ using Rollworks.Engine.Templates;
 using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
-using Rollworks.Game.RefData;
 using Rollworks.Game.Platform;
+using Rollworks.Game.RefData;
 using Rollworks.Game.Ui.Framework;
 using Rollworks.Game.World;
 

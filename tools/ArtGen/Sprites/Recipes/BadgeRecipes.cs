@@ -16,7 +16,7 @@ public static class BadgeRecipes
     ];
 
     /// <summary>A bursting badge with a bolt and the multiplier (text) across it.</summary>
-    private static void Boost(Painter p, SpriteSpec s)
+    private static void Boost(Painter p, SpriteEntry s)
     {
         var c = s.Color("color", "orange");
         var burst = Sdf.Star(new Vector2(50, 46), 44, 36, 12, 0, 4);
@@ -30,7 +30,7 @@ public static class BadgeRecipes
     }
 
     /// <summary>A ribboned medal with its number (text): the floor prestige ranks.</summary>
-    private static void Medal(Painter p, SpriteSpec s)
+    private static void Medal(Painter p, SpriteEntry s)
     {
         var c = s.Color("color", "gold");
         var ribbon = s.Color("ribbon", "blue");
@@ -55,7 +55,7 @@ public static class BadgeRecipes
     }
 
     /// <summary>A product ball in one of its looks. Options: color, pattern (plain, stripe, stars, dots, swirl).</summary>
-    private static void Ball(Painter p, SpriteSpec s)
+    private static void Ball(Painter p, SpriteEntry s)
     {
         var c = s.Color("color", "red");
         var accent = s.Color("accent", "white");
@@ -82,7 +82,7 @@ public static class BadgeRecipes
     }
 
     /// <summary>A small red notice dot.</summary>
-    private static void Dot(Painter p, SpriteSpec s)
+    private static void Dot(Painter p, SpriteEntry s)
     {
         var dot = Sdf.Circle(new Vector2(50, 50), 40);
         p.Part(dot, St(s.Color("color", "red")) with { Outline = 6f, OutlineColor = Rgba.White });

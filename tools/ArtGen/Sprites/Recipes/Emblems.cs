@@ -19,7 +19,7 @@ public static class Emblems
 
     public static IEnumerable<string> Names => Table.Keys;
 
-    public static void Draw(string name, Painter p, Frame f, SpriteSpec s)
+    public static void Draw(string name, Painter p, Frame f, SpriteEntry s)
     {
         if (!Table.TryGetValue(name, out var e))
         {

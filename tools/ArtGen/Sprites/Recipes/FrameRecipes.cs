@@ -21,7 +21,7 @@ public static class FrameRecipes
     /// A rounded panel: a coloured rim (color) around a lighter body (body), with a lip along the bottom.
     /// Options: radius, rim (rim width), lip, inset (a sunken look for list wells).
     /// </summary>
-    private static void Panel(Painter p, SpriteSpec s)
+    private static void Panel(Painter p, SpriteEntry s)
     {
         var rimColour = s.Color("color", "blue");
         var radius = s.Float("radius", 36);
@@ -58,7 +58,7 @@ public static class FrameRecipes
     }
 
     /// <summary>A chunky button with a lip below the face; pressed pushes the face down onto the lip.</summary>
-    private static void Button(Painter p, SpriteSpec s)
+    private static void Button(Painter p, SpriteEntry s)
     {
         var colour = s.Color("color", "green");
         var pressed = s.Bool("pressed");
@@ -76,7 +76,7 @@ public static class FrameRecipes
         Sdf.Box(new Vector2(x0 + x1, y0 + y1) / 2, new Vector2(x1 - x0, y1 - y0) / 2, radius);
 
     /// <summary>A tab with rounded top corners, open at the bottom where it meets its page; the selected one (on) is taller.</summary>
-    private static void Tab(Painter p, SpriteSpec s)
+    private static void Tab(Painter p, SpriteEntry s)
     {
         var colour = s.Color("color", "blue");
         var on = s.Bool("on");
@@ -89,7 +89,7 @@ public static class FrameRecipes
     }
 
     /// <summary>A pill bar: the back is a dark sunken track, the fill a glossy coloured pill.</summary>
-    private static void Bar(Painter p, SpriteSpec s)
+    private static void Bar(Painter p, SpriteEntry s)
     {
         var half = p.Size / 2 - new Vector2(3);
         var pill = Sdf.Box(p.Center, half, half.Y);
@@ -107,7 +107,7 @@ public static class FrameRecipes
     }
 
     /// <summary>A title banner: a band with folded, notched tails at both ends.</summary>
-    private static void Ribbon(Painter p, SpriteSpec s)
+    private static void Ribbon(Painter p, SpriteEntry s)
     {
         var colour = s.Color("color", "red");
         var (w, h) = (p.Size.X, p.Size.Y);
@@ -124,7 +124,7 @@ public static class FrameRecipes
     }
 
     /// <summary>A settings switch: a pill track with the knob to the right (on) or left (off).</summary>
-    private static void Toggle(Painter p, SpriteSpec s)
+    private static void Toggle(Painter p, SpriteEntry s)
     {
         var on = s.Bool("on");
         var colour = on ? s.Color("color", "green") : s.Color("off", "grey");
@@ -137,6 +137,6 @@ public static class FrameRecipes
     }
 
     /// <summary>A plain white square for tinted rectangles and dimming masks.</summary>
-    private static void Solid(Painter p, SpriteSpec s) =>
+    private static void Solid(Painter p, SpriteEntry s) =>
         p.Fill(Sdf.Box(p.Center, p.Size / 2 + Vector2.One), s.Color("color", "white"));
 }

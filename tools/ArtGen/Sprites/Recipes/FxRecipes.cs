@@ -17,7 +17,7 @@ public static class FxRecipes
         }),
     ];
 
-    private static void Rays(Painter p, SpriteSpec s)
+    private static void Rays(Painter p, SpriteEntry s)
     {
         var count = s.Int("count", 12);
         var c = new Vector2(50, 50);

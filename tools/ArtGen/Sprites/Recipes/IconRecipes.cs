@@ -14,14 +14,14 @@ public static class IconRecipes
     ];
 
     /// <summary>The emblem filling the sprite, with a soft shadow beneath. Options: emblem, color.</summary>
-    private static void Icon(Painter p, SpriteSpec s)
+    private static void Icon(Painter p, SpriteEntry s)
     {
         Emblems.Draw(s.Str("emblem"), p, Frame.Full, s);
         Badge(p, s);
     }
 
     /// <summary>A rounded square tile (tile: colour) with the emblem on it; research and shop pictures.</summary>
-    private static void Tile(Painter p, SpriteSpec s)
+    private static void Tile(Painter p, SpriteEntry s)
     {
         var tile = Sdf.Box(new Vector2(50, 49), new Vector2(43), 20);
         var colour = s.Color("tile", "blue");
@@ -33,7 +33,7 @@ public static class IconRecipes
     }
 
     /// <summary>A round button (button: colour) with the emblem on its face; close, arrows, settings.</summary>
-    private static void Round(Painter p, SpriteSpec s)
+    private static void Round(Painter p, SpriteEntry s)
     {
         var colour = s.Color("button", "blue");
         var pressed = s.Bool("pressed");
@@ -47,7 +47,7 @@ public static class IconRecipes
     }
 
     // An optional small marker in a corner: "off" draws a red prohibition slash, "new" a red dot.
-    private static void Badge(Painter p, SpriteSpec s)
+    private static void Badge(Painter p, SpriteEntry s)
     {
         switch (s.Str("badge"))
         {

@@ -12,7 +12,7 @@ public static class LogoRecipes
 
     public static IEnumerable<Recipe> All => [new("logo", 300, Logo)];
 
-    private static void Logo(Painter p, SpriteSpec s)
+    private static void Logo(Painter p, SpriteEntry s)
     {
         string[] palette = ["red", "orange", "gold", "green", "blue", "purple", "pink", "teal"];
         var letters = new List<(Shape Shape, Rgba Colour, Vector2 Centre, bool Ball)>();

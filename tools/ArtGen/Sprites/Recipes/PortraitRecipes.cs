@@ -15,7 +15,7 @@ public static class PortraitRecipes
 
     public static IEnumerable<Recipe> All => [new("portrait", 100, Portrait)];
 
-    private static void Portrait(Painter p, SpriteSpec s)
+    private static void Portrait(Painter p, SpriteEntry s)
     {
         var skin = s.Color("skin", "skin");
         var hair = s.Color("haircolor", "wood");
@@ -40,7 +40,7 @@ public static class PortraitRecipes
         Hat(p, s.Str("hat", "none"), s.Color("hatcolor", "red"));
     }
 
-    private static void Body(Painter p, SpriteSpec s, Shape inside, Rgba skin)
+    private static void Body(Painter p, SpriteEntry s, Shape inside, Rgba skin)
     {
         var shirt = s.Color("shirt", "blue");
         p.Part(Sdf.Intersect(Sdf.Box(new Vector2(50, 74), new Vector2(7, 8), 2), inside), St(skin.Darken(0.12f)) with { Gloss = 0 });
@@ -69,7 +69,7 @@ public static class PortraitRecipes
         }
     }
 
-    private static void Face(Painter p, SpriteSpec s, Rgba skin, Rgba hair, float rx)
+    private static void Face(Painter p, SpriteEntry s, Rgba skin, Rgba hair, float rx)
     {
         var blush = Rgba.Hex("#ff8fa8").WithAlpha(0.4f);
         p.Fill(Sdf.Union(Sdf.Ellipse(new Vector2(50 - rx * 0.62f, 58), 4.5f, 3), Sdf.Ellipse(new Vector2(50 + rx * 0.62f, 58), 4.5f, 3)), blush);

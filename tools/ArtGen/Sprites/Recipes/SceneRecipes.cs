@@ -16,7 +16,7 @@ public static class SceneRecipes
     ];
 
     /// <summary>A vertical blend from top to bottom; tiny, meant to be stretched across the screen.</summary>
-    private static void Gradient(Painter p, SpriteSpec s)
+    private static void Gradient(Painter p, SpriteEntry s)
     {
         var (top, bottom) = (s.Color("top", "blue"), s.Color("bottom", "white"));
         p.Fill(Sdf.Box(p.Center, p.Size / 2 + Vector2.One), q => Rgba.Lerp(top, bottom, Math.Clamp(q.Y / p.Size.Y, 0f, 1f)));
@@ -29,7 +29,7 @@ public static class SceneRecipes
     }
 
     /// <summary>Three balloons carrying a picture (cargo: an emblem): the flying reward drifting across the screen.</summary>
-    private static void Balloons(Painter p, SpriteSpec s)
+    private static void Balloons(Painter p, SpriteEntry s)
     {
         var anchor = new Vector2(50, 62);
         (Vector2 At, string Colour)[] balloons = [(new(30, 26), "red"), (new(70, 26), "blue"), (new(50, 18), "gold")];
@@ -53,7 +53,7 @@ public static class SceneRecipes
     /// The loading screen's picture: green hills, a five-floor factory tower under its ball machine and balls
     /// rolling down its ramps. Transparent around, to sit on the sky gradient.
     /// </summary>
-    private static void LoadingArt(Painter p, SpriteSpec s)
+    private static void LoadingArt(Painter p, SpriteEntry s)
     {
         Cloud(p, new Frame(new Vector2(2, 14), 0.3f));
         Cloud(p, new Frame(new Vector2(70, 6), 0.26f));

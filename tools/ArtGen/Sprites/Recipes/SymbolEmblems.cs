@@ -1,4 +1,3 @@
-using System.Numerics;
 using Rollworks.ArtGen.Imaging;
 using static Rollworks.ArtGen.Sprites.Emblems;
 

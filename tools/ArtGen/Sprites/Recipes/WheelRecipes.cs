@@ -18,7 +18,7 @@ public static class WheelRecipes
     /// The wheel face: slots (count) coloured in turn from colors, slot 0 centred straight up and the rest
     /// clockwise, inside a studded rim. The slot cards are laid over it by the window.
     /// </summary>
-    private static void Wheel(Painter p, SpriteSpec s)
+    private static void Wheel(Painter p, SpriteEntry s)
     {
         var c = new Vector2(50, 50);
         var count = s.Int("slots", 8);
@@ -50,7 +50,7 @@ public static class WheelRecipes
         }
     }
 
-    private static void Pointer(Painter p, SpriteSpec s)
+    private static void Pointer(Painter p, SpriteEntry s)
     {
         var c = s.Color("color", "red");
         var drop = Sdf.Blend(6, Sdf.Circle(new Vector2(50, 34), 26), Sdf.Inflate(Sdf.Polygon(new(34, 46), new(66, 46), new(50, 92)), 3));
@@ -59,7 +59,7 @@ public static class WheelRecipes
         p.Part(Sdf.Circle(new Vector2(50, 34), 11), St(Rgba.Hex("#ffc934")) with { Outline = 2f });
     }
 
-    private static void Hub(Painter p, SpriteSpec s)
+    private static void Hub(Painter p, SpriteEntry s)
     {
         var c = s.Color("color", "gold");
         var hub = Sdf.Circle(new Vector2(50, 50), 44);

@@ -3,8 +3,8 @@ using Rollworks.ArtGen.Imaging;
 
 namespace Rollworks.ArtGen.Sprites;
 
-/// <summary>One line of the sprite manifest: the sprite's name, recipe, size, 9-slice borders and recipe options.</summary>
-public sealed class SpriteSpec(string name, string recipe, string pack, string doc, IReadOnlyDictionary<string, object> options, Palette palette)
+/// <summary>One entry of the sprite manifest: the sprite's name, recipe, size, 9-slice borders and recipe options.</summary>
+public sealed class SpriteEntry(string name, string recipe, string pack, string doc, IReadOnlyDictionary<string, object> options, Palette palette)
 {
     public string Name { get; } = name;
 
