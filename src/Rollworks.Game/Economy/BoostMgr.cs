@@ -28,6 +28,12 @@ public sealed class BoostMgr : Singleton<BoostMgr>
     /// <summary>The current total multiplier; 0 until the first <see cref="SetTotalMul"/>.</summary>
     public float TotalMul { get; private set; }
 
+    private readonly MsgHandlers handlers;
+
+    public BoostMgr() => handlers = new(
+        (SendType.SaveGame, OnSaveGame),
+        (SendType.HideFlyReward, OnHideFlyReward));
+
     public void Init()
     {
         InitList();
@@ -37,17 +43,9 @@ public sealed class BoostMgr : Singleton<BoostMgr>
 
     public void Clear() => ClearMsg();
 
-    public void InitMsg()
-    {
-        Send.RegisterMsg(SendType.SaveGame, OnSaveGame);
-        Send.RegisterMsg(SendType.HideFlyReward, OnHideFlyReward);
-    }
+    public void InitMsg() => handlers.Bind();
 
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.SaveGame, OnSaveGame);
-        Send.UnregisterMsg(SendType.HideFlyReward, OnHideFlyReward);
-    }
+    public void ClearMsg() => handlers.Unbind();
 
     /// <summary>Once a frame: the timers, then the flying-reward pacing.</summary>
     public void Update()

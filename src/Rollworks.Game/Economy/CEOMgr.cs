@@ -30,6 +30,10 @@ public sealed class CEOMgr : Singleton<CEOMgr>
         }
     }
 
+    private readonly MsgHandlers handlers;
+
+    public CEOMgr() => handlers = new((SendType.CEOUpgrade, CEOUpgrade));
+
     public void Init()
     {
         // Each paid hire brings a CEO not hired before.
@@ -40,9 +44,9 @@ public sealed class CEOMgr : Singleton<CEOMgr>
 
     public void Clear() => ClearMsg();
 
-    public void InitMsg() => Send.RegisterMsg(SendType.CEOUpgrade, CEOUpgrade);
+    public void InitMsg() => handlers.Bind();
 
-    public void ClearMsg() => Send.UnregisterMsg(SendType.CEOUpgrade, CEOUpgrade);
+    public void ClearMsg() => handlers.Unbind();
 
     public void CEOUpgrade(in MsgPayload _objs) => RefreshAddition();
 

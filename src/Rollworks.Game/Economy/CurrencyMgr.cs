@@ -51,6 +51,10 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
         }
     }
 
+    private readonly MsgHandlers handlers;
+
+    public CurrencyMgr() => handlers = new((SendType.RebornMsg, RebornMsg));
+
     public void Init()
     {
         m_gold = LocalSave.GetAmount(GOLD);
@@ -60,9 +64,9 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
 
     public void Clear() => ClearMsg();
 
-    public void InitMsg() => Send.RegisterMsg(SendType.RebornMsg, RebornMsg);
+    public void InitMsg() => handlers.Bind();
 
-    public void ClearMsg() => Send.UnregisterMsg(SendType.RebornMsg, RebornMsg);
+    public void ClearMsg() => handlers.Unbind();
 
     /// <summary>Cash earned: counts toward Earn missions.</summary>
     public void AddCoin(double value)

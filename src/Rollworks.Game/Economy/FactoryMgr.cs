@@ -92,6 +92,20 @@ public sealed partial class FactoryMgr : Singleton<FactoryMgr>
     /// <summary>Every factory by id, in creation order.</summary>
     public IReadOnlyDictionary<int, FactoryInfo> FactoryDic => factoryDic;
 
+    // The messages every factory hears through this manager, in registration order.
+    private readonly MsgHandlers handlers;
+
+    public FactoryMgr() => handlers = new(
+        (SendType.SaveGame, OnSaveGame),
+        (SendType.OpenBoost, OnOpenBoost),
+        (SendType.CEOUpgrade, OnCEOUpgrade),
+        (SendType.ResearchRefresh, OnUpgradeRefresh),
+        (SendType.OfflineTimeGain, OnOfflineTimeGain),
+        (SendType.TrySetTotalSecondIncome, OnTrySetTotalSecondIncome),
+        (SendType.AchievementProfitChange, OnAchievementProfitChange),
+        (SendType.TotalBoostMulChange, OnTotalBoostMulChange),
+        (SendType.FactoryChange, OnFactoryChange));
+
     public void Init()
     {
         GrayIcon = LocalAssetMgr.Load_UISprite("UI", "upgrade icon 2");
@@ -110,21 +124,9 @@ public sealed partial class FactoryMgr : Singleton<FactoryMgr>
 
     public void Clear() => ClearMsg();
 
-    public void InitMsg()
-    {
-        foreach (var (type, handler) in Handlers())
-        {
-            Send.RegisterMsg(type, handler);
-        }
-    }
+    public void InitMsg() => handlers.Bind();
 
-    public void ClearMsg()
-    {
-        foreach (var (type, handler) in Handlers())
-        {
-            Send.UnregisterMsg(type, handler);
-        }
-    }
+    public void ClearMsg() => handlers.Unbind();
 
     /// <summary>Once a frame: the factories of the current world, then the speed-boost timer.</summary>
     public void Update()
@@ -213,20 +215,6 @@ public sealed partial class FactoryMgr : Singleton<FactoryMgr>
     public void OnTotalBoostMulChange(in MsgPayload objs) => RefreshAllSecondIncome();
 
     public void OnFactoryChange(in MsgPayload objs) => RefreshProfit();
-
-    // The messages every factory hears through this manager, in registration order.
-    private (SendType Type, BroadcastCallBack Handler)[] Handlers() =>
-    [
-        (SendType.SaveGame, OnSaveGame),
-        (SendType.OpenBoost, OnOpenBoost),
-        (SendType.CEOUpgrade, OnCEOUpgrade),
-        (SendType.ResearchRefresh, OnUpgradeRefresh),
-        (SendType.OfflineTimeGain, OnOfflineTimeGain),
-        (SendType.TrySetTotalSecondIncome, OnTrySetTotalSecondIncome),
-        (SendType.AchievementProfitChange, OnAchievementProfitChange),
-        (SendType.TotalBoostMulChange, OnTotalBoostMulChange),
-        (SendType.FactoryChange, OnFactoryChange),
-    ];
 
     private void InitRefWorld()
     {

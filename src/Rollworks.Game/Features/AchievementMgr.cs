@@ -12,6 +12,12 @@ public sealed class AchievementMgr : Singleton<AchievementMgr>
 {
     public readonly Dictionary<int, AchievementInfo> infoDic = [];
 
+    private readonly MsgHandlers handlers;
+
+    public AchievementMgr() => handlers = new(
+        (SendType.SaveGame, OnSaveGame),
+        (SendType.AddAchievement, OnAddAchievement));
+
     public void Init()
     {
         InitDic();
@@ -43,17 +49,9 @@ public sealed class AchievementMgr : Singleton<AchievementMgr>
         }
     }
 
-    public void InitMsg()
-    {
-        Send.RegisterMsg(SendType.SaveGame, OnSaveGame);
-        Send.RegisterMsg(SendType.AddAchievement, OnAddAchievement);
-    }
+    public void InitMsg() => handlers.Bind();
 
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.SaveGame, OnSaveGame);
-        Send.UnregisterMsg(SendType.AddAchievement, OnAddAchievement);
-    }
+    public void ClearMsg() => handlers.Unbind();
 
     public void OnSaveGame(in MsgPayload objs) => SaveData();
 

@@ -24,6 +24,12 @@ public sealed class MissionMgr : Singleton<MissionMgr>
     /// <summary>How many slots can be claimed, as last announced with MissionTip.</summary>
     public int CompleteCount { get; private set; }
 
+    private readonly MsgHandlers handlers;
+
+    public MissionMgr() => handlers = new(
+        (SendType.MissionValueAdd, MissionValueAdd),
+        (SendType.RebornMsg, ResetMission));
+
     public void Init()
     {
         InitList();
@@ -32,17 +38,9 @@ public sealed class MissionMgr : Singleton<MissionMgr>
 
     public void Clear() => ClearMsg();
 
-    public void InitMsg()
-    {
-        Send.RegisterMsg(SendType.MissionValueAdd, MissionValueAdd);
-        Send.RegisterMsg(SendType.RebornMsg, ResetMission);
-    }
+    public void InitMsg() => handlers.Bind();
 
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.MissionValueAdd, MissionValueAdd);
-        Send.UnregisterMsg(SendType.RebornMsg, ResetMission);
-    }
+    public void ClearMsg() => handlers.Unbind();
 
     /// <summary>Rebuilds the catalogue from the table, then creates and fills the slots.</summary>
     public void InitList()

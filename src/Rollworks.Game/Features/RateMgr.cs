@@ -14,13 +14,17 @@ public sealed class RateMgr : Singleton<RateMgr>
     /// <summary>Floor id to the level at which the prompt opens.</summary>
     public readonly Dictionary<int, int> floorLvDic = new() { [1] = 15 };
 
+    private readonly MsgHandlers handlers;
+
+    public RateMgr() => handlers = new((SendType.ShowRate, OnShowRate));
+
     public void Init() => InitMsg();
 
     public void Clear() => ClearMsg();
 
-    public void InitMsg() => Send.RegisterMsg(SendType.ShowRate, OnShowRate);
+    public void InitMsg() => handlers.Bind();
 
-    public void ClearMsg() => Send.UnregisterMsg(SendType.ShowRate, OnShowRate);
+    public void ClearMsg() => handlers.Unbind();
 
     /// <summary>Payload: floor id, its new level.</summary>
     public void OnShowRate(in MsgPayload objs) => ShowRateWindow(objs[0].AsInt(), objs[1].AsInt());

@@ -22,18 +22,19 @@ public sealed class ShopMgr : Singleton<ShopMgr>
         }
     }
 
+    private readonly MsgHandlers handlers;
+
+    public ShopMgr() => handlers = new(
+        (SendType.TryUnLockItem, OnUnLockItem),
+        (SendType.TaskComplete, OnTaskComplete));
+
     public void Init()
     {
         InitList();
-        Send.RegisterMsg(SendType.TryUnLockItem, OnUnLockItem);
-        Send.RegisterMsg(SendType.TaskComplete, OnTaskComplete);
+        handlers.Bind();
     }
 
-    public void Clear()
-    {
-        Send.UnregisterMsg(SendType.TryUnLockItem, OnUnLockItem);
-        Send.UnregisterMsg(SendType.TaskComplete, OnTaskComplete);
-    }
+    public void Clear() => handlers.Unbind();
 
     public void InitList()
     {

@@ -12,13 +12,17 @@ public sealed class TaskMgr : Singleton<TaskMgr>
 {
     public readonly List<TaskInfo> taskInfoList = [];
 
+    private readonly MsgHandlers handlers;
+
+    public TaskMgr() => handlers = new((SendType.TaskValueChange, OnTaskValueChange));
+
     public void Init()
     {
         InitList();
-        Send.RegisterMsg(SendType.TaskValueChange, OnTaskValueChange);
+        handlers.Bind();
     }
 
-    public void Clear() => Send.UnregisterMsg(SendType.TaskValueChange, OnTaskValueChange);
+    public void Clear() => handlers.Unbind();
 
     public void InitList()
     {

@@ -17,6 +17,10 @@ public sealed class TipGuide : TipGroup
     /// <summary>The hint offered last.</summary>
     public TipGuideInfo? lastGuideInfo;
 
+    private readonly MsgHandlers handlers;
+
+    public TipGuide() => handlers = new((SendType.TryResetTipGuide, OnTryResetTipGuide));
+
     public override void InitDic()
     {
         foreach (var row in RefTipGuide.cacheMap.Values)
@@ -30,9 +34,9 @@ public sealed class TipGuide : TipGroup
         }
     }
 
-    public override void InitMsg() => Send.RegisterMsg(SendType.TryResetTipGuide, OnTryResetTipGuide);
+    public override void InitMsg() => handlers.Bind();
 
-    public override void ClearMsg() => Send.UnregisterMsg(SendType.TryResetTipGuide, OnTryResetTipGuide);
+    public override void ClearMsg() => handlers.Unbind();
 
     public override void m_Update()
     {

@@ -8,6 +8,10 @@ public sealed class TipMgr : Singleton<TipMgr>
     public readonly TipGift tipGift = new();
     public readonly TipGuide tipGuide = new();
 
+    private readonly MsgHandlers handlers;
+
+    public TipMgr() => handlers = new((SendType.RebornMsg, RebornMsg));
+
     public void Init()
     {
         tipGift.Init();
@@ -22,9 +26,9 @@ public sealed class TipMgr : Singleton<TipMgr>
         ClearMsg();
     }
 
-    public void InitMsg() => Send.RegisterMsg(SendType.RebornMsg, RebornMsg);
+    public void InitMsg() => handlers.Bind();
 
-    public void ClearMsg() => Send.UnregisterMsg(SendType.RebornMsg, RebornMsg);
+    public void ClearMsg() => handlers.Unbind();
 
     public void Update()
     {

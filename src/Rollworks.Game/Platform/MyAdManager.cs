@@ -39,6 +39,7 @@ public sealed class MyAdManager : SingletonComponent<MyAdManager>
     // The banner retry period.
     private float bannerTime;
     private readonly float checkBannerTime = 5f;
+    private readonly MsgHandlers handlers = new((SendType.RefreshSecondTime, CheckLimitADTime));
 
     /// <summary>Current removal state, loaded by <see cref="Init"/>.</summary>
     public static RemoveADType removeADType { get; private set; }
@@ -94,7 +95,7 @@ public sealed class MyAdManager : SingletonComponent<MyAdManager>
         Service.BannerLoaded -= OnBannerLoad;
         Service.BannerLoaded += OnBannerLoad;
         CoDelegator.StartRoutine(CheckBanner());
-        Send.RegisterMsg(SendType.RefreshSecondTime, CheckLimitADTime);
+        handlers.Bind();
     }
 
     /// <summary>

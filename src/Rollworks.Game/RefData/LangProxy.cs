@@ -10,9 +10,9 @@ namespace Rollworks.Game.RefData;
 /// </summary>
 public sealed class LangProxy : Component
 {
-    private readonly BroadcastCallBack _onLangChange;
+    private readonly MsgHandlers _handlers;
 
-    public LangProxy() => _onLangChange = OnLangChange;
+    public LangProxy() => _handlers = new((SendType.LangChange, OnLangChange));
 
     /// <summary>
     /// The text key; empty until the widget's own text or <see cref="SetData"/> gives one. Settable so that
@@ -37,7 +37,7 @@ public sealed class LangProxy : Component
         }
 
         SetText();
-        Send.RegisterMsg(SendType.LangChange, _onLangChange);
+        _handlers.Bind();
         hasInit = true;
     }
 
@@ -66,7 +66,7 @@ public sealed class LangProxy : Component
 
     protected override void OnCreated() => Init();
 
-    protected override void OnDestroyed() => Send.UnregisterMsg(SendType.LangChange, _onLangChange);
+    protected override void OnDestroyed() => _handlers.Unbind();
 
     private void OnLangChange(in MsgPayload _objs)
     {

@@ -112,9 +112,9 @@ public sealed partial class CameraViewMgr : Singleton<CameraViewMgr>
 
     public void Clear() => ClearMsg();
 
-    public void InitMsg() => handlers.Register();
+    public void InitMsg() => handlers.Bind();
 
-    public void ClearMsg() => handlers.Unregister();
+    public void ClearMsg() => handlers.Unbind();
 
     /// <summary>
     /// Focuses on <paramref name="_target"/> (none: ends the focus where the camera is) and zooms to the

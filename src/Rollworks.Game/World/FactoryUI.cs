@@ -6,6 +6,7 @@ using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.Platform;
 using Rollworks.Game.RefData;
+using Rollworks.Game.Ui.Framework;
 using Rollworks.Game.Ui.Hud;
 
 namespace Rollworks.Game.World;
@@ -52,6 +53,7 @@ public sealed class FactoryUI
     private readonly List<SceneObject> starList = [];
     private readonly Pulse scaleTw;
     private readonly Pulse unlockScaleTw;
+    private readonly Wiring wiring;
     private int curLv = -1;
     private ShownAmount shownCost = new();
     private ShownAmount shownBuildingCost = new();
@@ -60,40 +62,43 @@ public sealed class FactoryUI
     {
         ItemGO = itemGO;
         UpgradeGo = upgradeGo;
-        UnlockTr = Controls.Find(itemGO, "Lock/lookPoint").Transform;
-        txtTime = Controls.Get<Text>(itemGO, "TimeLock/BuildingPermitPending/TextTime");
-        txtCost = Controls.Get<Text>(itemGO, "Lock/btnUpgrade/Text");
-        txtSkipCost = Controls.Get<Text>(itemGO, "TimeLock/BuildingPermitPending/btnDiamond/Text");
-        txtBuildingCost = Controls.Get<Text>(itemGO, "TimeLock/BuildingPermit/btnUpgrade/Text");
-        btnUnlock = Controls.Get<Button>(itemGO, "Lock/btnUpgrade");
-        unlockGray = Controls.Find(itemGO, "Lock/btnUpgrade/gray");
-        buildingGray = Controls.Find(itemGO, "TimeLock/BuildingPermit/btnUpgrade/gray");
-        skipGray = Controls.Find(itemGO, "TimeLock/BuildingPermitPending/btnDiamond/gray");
-        lockGroup = Controls.Find(itemGO, "Lock");
-        timeLock = Controls.Find(itemGO, "TimeLock");
-        buildingPermit = Controls.Find(itemGO, "TimeLock/BuildingPermit");
-        buildingPermitPending = Controls.Find(itemGO, "TimeLock/BuildingPermitPending");
-        btnAD = Controls.Get<Button>(itemGO, "TimeLock/BuildingPermitPending/btnSkip");
-        btnSkip = Controls.Get<Button>(itemGO, "TimeLock/BuildingPermitPending/btnDiamond");
-        btnBuilding = Controls.Get<Button>(itemGO, "TimeLock/BuildingPermit/btnUpgrade");
-        this.upgradeGo = Controls.Find(upgradeGo, "Upgrade");
-        btnUpgrade = Controls.Get<Button>(upgradeGo, "Upgrade/btnUpgrade");
-        imgUpgradeGray = Controls.Find(upgradeGo, "Upgrade/btnUpgrade/gray");
-        btnShow = Controls.Get<Button>(upgradeGo, "Upgrade icon");
-        showImg = Controls.Get<Image>(upgradeGo, "Upgrade icon/Image (1)");
-        txtLevel = Controls.Get<Text>(upgradeGo, "Upgrade/layout/txtLv");
-        levelButton = new LevelButton(Controls.Find(upgradeGo, "Upgrade"));
-        imgFill = Controls.Get<Image>(upgradeGo, "Upgrade/Progress bar_BG/Progress bar");
-        Panel.CollectStars(Controls.Find(upgradeGo, "Upgrade/Progress bar_BG/StarBg_10"), starList);
+        wiring = new Wiring(itemGO, nameof(FactoryUI));
+        var machine = new Wiring(upgradeGo, nameof(FactoryUI));
+        UnlockTr = wiring.Find("Lock/lookPoint").Transform;
+        txtTime = wiring.Get<Text>("TimeLock/BuildingPermitPending/TextTime");
+        txtCost = wiring.Get<Text>("Lock/btnUpgrade/Text");
+        txtSkipCost = wiring.Get<Text>("TimeLock/BuildingPermitPending/btnDiamond/Text");
+        txtBuildingCost = wiring.Get<Text>("TimeLock/BuildingPermit/btnUpgrade/Text");
+        btnUnlock = wiring.Get<Button>("Lock/btnUpgrade");
+        unlockGray = wiring.Find("Lock/btnUpgrade/gray");
+        buildingGray = wiring.Find("TimeLock/BuildingPermit/btnUpgrade/gray");
+        skipGray = wiring.Find("TimeLock/BuildingPermitPending/btnDiamond/gray");
+        lockGroup = wiring.Find("Lock");
+        timeLock = wiring.Find("TimeLock");
+        buildingPermit = wiring.Find("TimeLock/BuildingPermit");
+        buildingPermitPending = wiring.Find("TimeLock/BuildingPermitPending");
+        btnAD = wiring.Get<Button>("TimeLock/BuildingPermitPending/btnSkip");
+        btnSkip = wiring.Get<Button>("TimeLock/BuildingPermitPending/btnDiamond");
+        btnBuilding = wiring.Get<Button>("TimeLock/BuildingPermit/btnUpgrade");
+        this.upgradeGo = machine.Find("Upgrade");
+        btnUpgrade = machine.Get<Button>("Upgrade/btnUpgrade");
+        imgUpgradeGray = machine.Find("Upgrade/btnUpgrade/gray");
+        btnShow = machine.Get<Button>("Upgrade icon");
+        showImg = machine.Get<Image>("Upgrade icon/Image (1)");
+        txtLevel = machine.Get<Text>("Upgrade/layout/txtLv");
+        levelButton = new LevelButton(machine, "Upgrade");
+        imgFill = machine.Get<Image>("Upgrade/Progress bar_BG/Progress bar");
+        Panel.CollectStars(machine.Find("Upgrade/Progress bar_BG/StarBg_10"), starList);
         scaleTw = new Pulse(showImg.Transform);
         unlockScaleTw = new Pulse(btnUnlock.Transform, UnlockRestScale);
 
-        btnUnlock.OnClick.AddListener(OnUnlockClick);
-        btnBuilding.OnClick.AddListener(OnBuildingUnlockClick);
-        btnAD.OnClick.AddListener(OnADClick);
-        btnSkip.OnClick.AddListener(OnSkipClick);
-        btnUpgrade.OnClick.AddListener(OnUpgradeClick);
-        btnShow.OnClick.AddListener(OnShowClick);
+        wiring.Click(btnUnlock, OnUnlockClick, null);
+        wiring.Click(btnBuilding, OnBuildingUnlockClick, null);
+        wiring.Click(btnAD, OnADClick, null);
+        wiring.Click(btnSkip, OnSkipClick, null);
+        machine.Click(btnUpgrade, OnUpgradeClick, null);
+        machine.Click(btnShow, OnShowClick, null);
+        wiring.Include(machine);
         this.upgradeGo.SetActive(false);
     }
 
@@ -131,6 +136,7 @@ public sealed class FactoryUI
 
     public void SetData(FactoryView factoryView)
     {
+        wiring.Bind();
         FactoryView = factoryView;
         FactoryInfo = factoryView.FactoryInfo;
         ItemGO.SetActive(true);
@@ -141,6 +147,7 @@ public sealed class FactoryUI
     /// <summary>Hides the panel and forgets the level drawn, so a reused view redraws for its next factory.</summary>
     public void ClearData()
     {
+        wiring.Unbind();
         ItemGO.SetActive(false);
         curLv = -1;
         shownCost.Forget();

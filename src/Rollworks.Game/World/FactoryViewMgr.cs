@@ -160,9 +160,9 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
 
     public void Clear() => ClearMsg();
 
-    public void InitMsg() => handlers.Register();
+    public void InitMsg() => handlers.Bind();
 
-    public void ClearMsg() => handlers.Unregister();
+    public void ClearMsg() => handlers.Unbind();
 
     private void OnPreFactory(in MsgPayload objs) => NextFactor(false);
 

@@ -33,6 +33,7 @@ public sealed class FloorUI
     private readonly List<SceneObject> starList = [];
     private readonly Image showImg;
     private readonly Pulse scaleTw;
+    private readonly Wiring wiring;
     private int curLv = -1;
     private Tween? shakeTw;
     private ShownAmount shownIncome = new();
@@ -40,26 +41,27 @@ public sealed class FloorUI
     public FloorUI(SceneObject itemGO)
     {
         ItemGO = itemGO;
-        upgradeGo = Controls.Find(itemGO, "Upgrade");
-        imgUpgradeGray = Controls.Find(itemGO, "Upgrade/btnUpgrade/gray");
-        fillBG = Controls.Find(itemGO, "Upgrade/Progress bar_BG");
-        imgFill = Controls.Get<Image>(itemGO, "Upgrade/Progress bar_BG/Progress bar");
-        imgMedal = Controls.Get<Image>(itemGO, "Upgrade/layout/IconMedal");
-        txtIndex = Controls.Get<Text>(itemGO, "Upgrade icon/Text");
-        levelButton = new LevelButton(Controls.Find(itemGO, "Upgrade"));
-        txtLevel = Controls.Get<Text>(itemGO, "Upgrade/layout/txtLv");
-        txtIncome = Controls.Get<Text>(itemGO, "Upgrade/TextEfficiency");
-        startsTR = Controls.Find(itemGO, "Upgrade/Progress bar_BG/StarBg");
-        btnReset = Controls.Get<Button>(itemGO, "Upgrade/Reset");
-        btnUpgrade = Controls.Get<Button>(itemGO, "Upgrade/btnUpgrade");
-        btnShow = Controls.Get<Button>(itemGO, "Upgrade icon");
+        wiring = new Wiring(itemGO, nameof(FloorUI));
+        upgradeGo = wiring.Find("Upgrade");
+        imgUpgradeGray = wiring.Find("Upgrade/btnUpgrade/gray");
+        fillBG = wiring.Find("Upgrade/Progress bar_BG");
+        imgFill = wiring.Get<Image>("Upgrade/Progress bar_BG/Progress bar");
+        imgMedal = wiring.Get<Image>("Upgrade/layout/IconMedal");
+        txtIndex = wiring.Get<Text>("Upgrade icon/Text");
+        levelButton = new LevelButton(wiring, "Upgrade");
+        txtLevel = wiring.Get<Text>("Upgrade/layout/txtLv");
+        txtIncome = wiring.Get<Text>("Upgrade/TextEfficiency");
+        startsTR = wiring.Find("Upgrade/Progress bar_BG/StarBg");
+        btnReset = wiring.Get<Button>("Upgrade/Reset");
+        btnUpgrade = wiring.Get<Button>("Upgrade/btnUpgrade");
+        btnShow = wiring.Get<Button>("Upgrade icon");
         Panel.CollectStars(startsTR, starList);
-        showImg = Controls.Get<Image>(itemGO, "Upgrade icon/Image (1)");
+        showImg = wiring.Get<Image>("Upgrade icon/Image (1)");
         scaleTw = new Pulse(showImg.Transform);
 
-        Util.AddListener(btnReset.OnClick, OnResetClick, effectSount: "click");
-        btnUpgrade.OnClick.AddListener(OnUpgradeClick);
-        btnShow.OnClick.AddListener(OnShowClick);
+        wiring.Click(btnReset, OnResetClick, "click");
+        wiring.Click(btnUpgrade, OnUpgradeClick, null);
+        wiring.Click(btnShow, OnShowClick, null);
     }
 
     public SceneObject ItemGO { get; }
@@ -81,6 +83,7 @@ public sealed class FloorUI
 
     public void SetData(FloorView floorView)
     {
+        wiring.Bind();
         FloorView = floorView;
         FloorInfo = floorView.FloorInfo;
         if (FloorInfo is null)
@@ -97,6 +100,7 @@ public sealed class FloorUI
 
     public void ClearData()
     {
+        wiring.Unbind();
         FloorView = null;
         FloorInfo = null;
         curLv = -1;

@@ -1,7 +1,7 @@
-using Rollworks.Engine.Scene;
 using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
+using Rollworks.Game.Ui.Framework;
 
 namespace Rollworks.Game.World;
 
@@ -18,13 +18,14 @@ internal sealed class LevelButton
     private int shownLevels = -1;
     private BuyAmount? shownAmount;
 
-    /// <param name="card">The card's "Upgrade" part, holding btnUpgrade and btnAmount.</param>
-    public LevelButton(SceneObject card)
+    /// <param name="wiring">The card's wiring: the amount chip's click is bound with the card's handlers.</param>
+    /// <param name="card">The path of the card's "Upgrade" part, holding btnUpgrade and btnAmount.</param>
+    public LevelButton(Wiring wiring, string card)
     {
-        txtCost = Controls.Get<Text>(card, "btnUpgrade/Text");
-        txtLevels = Controls.Get<Text>(card, "btnUpgrade/Levels");
-        txtAmount = Controls.Get<Text>(card, "btnAmount/Text");
-        Util.AddListener(Controls.Get<Button>(card, "btnAmount").OnClick, Panel.NextBuyAmount, effectSount: "click");
+        txtCost = wiring.Get<Text>(card + "/btnUpgrade/Text");
+        txtLevels = wiring.Get<Text>(card + "/btnUpgrade/Levels");
+        txtAmount = wiring.Get<Text>(card + "/btnAmount/Text");
+        wiring.Click(wiring.Get<Button>(card + "/btnAmount"), Panel.NextBuyAmount, "click");
     }
 
     /// <summary>Draws the plan (or "Max" at the level cap); true when the cash pays for it.</summary>

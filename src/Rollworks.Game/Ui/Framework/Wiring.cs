@@ -7,15 +7,15 @@ namespace Rollworks.Game.Ui.Framework;
 /// <summary>
 /// The controls and handlers of one window or view, each declared once. <see cref="Get{T}"/> looks a
 /// control up by its path when it is declared and throws, naming the owner, the path and the type, when
-/// the template no longer matches. Click, pointer and bus handlers go into one list: <see cref="Bind"/>
-/// registers all of them and <see cref="Unbind"/> removes exactly those, so the two can never drift.
+/// the template no longer matches. Click, pointer and bus handlers go into one <see cref="MsgHandlers"/>
+/// list: <see cref="Bind"/> registers all of them and <see cref="Unbind"/> removes exactly those.
 /// </summary>
 public sealed class Wiring(SceneObject root, string owner)
 {
-    private readonly List<(Action Add, Action Remove)> entries = [];
+    private readonly MsgHandlers handlers = new();
 
     /// <summary>The handlers are registered.</summary>
-    public bool IsBound { get; private set; }
+    public bool IsBound => handlers.IsBound;
 
     /// <summary>The object at the slash path below the root (the root itself for an empty path).</summary>
     public SceneObject Find(string path) => Find(path, "object");
@@ -34,58 +34,24 @@ public sealed class Wiring(SceneObject root, string owner)
             action();
             SoundMgr.Instance.PlaySound(sound);
         };
-        Add(() => button.OnClick.AddListener(handler), () => button.OnClick.RemoveListener(handler));
+        handlers.Add(() => button.OnClick.AddListener(handler), () => button.OnClick.RemoveListener(handler));
     }
 
     /// <summary>Runs <paramref name="handler"/> on one kind of pointer event of the trigger.</summary>
     public void Pointer(EventTrigger trigger, PointerEventKind kind, Action<PointerEvent> handler) =>
-        Add(() => trigger.AddListener(kind, handler), () => trigger.RemoveListener(kind, handler));
+        handlers.Add(() => trigger.AddListener(kind, handler), () => trigger.RemoveListener(kind, handler));
 
     /// <summary>Runs <paramref name="handler"/> on each message of the bus of that type.</summary>
-    public void Msg(SendType type, BroadcastCallBack handler) =>
-        Add(() => Send.RegisterMsg(type, handler), () => Send.UnregisterMsg(type, handler));
+    public void Msg(SendType type, BroadcastCallBack handler) => handlers.Msg(type, handler);
 
     /// <summary>A part's own wiring, bound and unbound with this one (a view inside a window).</summary>
-    public void Include(Wiring part) => Add(part.Bind, part.Unbind);
+    public void Include(Wiring part) => handlers.Add(part.Bind, part.Unbind);
 
     /// <summary>Registers every declared handler; nothing when already bound.</summary>
-    public void Bind()
-    {
-        if (IsBound)
-        {
-            return;
-        }
-
-        IsBound = true;
-        foreach (var (add, _) in entries)
-        {
-            add();
-        }
-    }
+    public void Bind() => handlers.Bind();
 
     /// <summary>Removes every declared handler; nothing when not bound.</summary>
-    public void Unbind()
-    {
-        if (!IsBound)
-        {
-            return;
-        }
-
-        IsBound = false;
-        foreach (var (_, remove) in entries)
-        {
-            remove();
-        }
-    }
-
-    private void Add(Action add, Action remove)
-    {
-        entries.Add((add, remove));
-        if (IsBound)
-        {
-            add();
-        }
-    }
+    public void Unbind() => handlers.Unbind();
 
     private SceneObject Find(string path, string wanted) =>
         path.Length == 0 ? root : root.Find(path)

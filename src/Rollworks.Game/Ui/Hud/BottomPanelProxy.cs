@@ -26,33 +26,40 @@ public sealed class BottomPanelProxy
     private readonly Button btnShop;
     private readonly Button btnMission;
     private readonly Button btnNewFloor;
-    private readonly MsgHandlers handlers;
+    private readonly Wiring wiring;
 
     public BottomPanelProxy(SceneObject itemGO)
     {
         ItemGO = itemGO;
-        btnNext = Controls.Get<Button>(itemGO, "btnNext");
-        btnPre = Controls.Get<Button>(itemGO, "btnPre");
-        txtAchTip = Controls.Get<Text>(itemGO, "Lower right/btnAchievement/tip/Text");
-        txtMissionTip = Controls.Get<Text>(itemGO, "Lower right/btnMisson/tip/Text");
-        achTipTR = Controls.Find(itemGO, "Lower right/btnAchievement/tip");
-        missionTipTR = Controls.Find(itemGO, "Lower right/btnMisson/tip");
-        btnUpgrade = Controls.Get<Button>(itemGO, "Lower left/btnUpgrade");
-        btnAchievement = Controls.Get<Button>(itemGO, "Lower right/btnAchievement");
-        btnShop = Controls.Get<Button>(itemGO, "Lower left/btnShop");
-        btnMission = Controls.Get<Button>(itemGO, "Lower right/btnMisson");
-        btnNewFloor = Controls.Get<Button>(itemGO, "btnNewFloor");
+        wiring = new Wiring(itemGO, nameof(BottomPanelProxy));
+        btnNext = wiring.Get<Button>("btnNext");
+        btnPre = wiring.Get<Button>("btnPre");
+        txtAchTip = wiring.Get<Text>("Lower right/btnAchievement/tip/Text");
+        txtMissionTip = wiring.Get<Text>("Lower right/btnMisson/tip/Text");
+        achTipTR = wiring.Find("Lower right/btnAchievement/tip");
+        missionTipTR = wiring.Find("Lower right/btnMisson/tip");
+        btnUpgrade = wiring.Get<Button>("Lower left/btnUpgrade");
+        btnAchievement = wiring.Get<Button>("Lower right/btnAchievement");
+        btnShop = wiring.Get<Button>("Lower left/btnShop");
+        btnMission = wiring.Get<Button>("Lower right/btnMisson");
+        btnNewFloor = wiring.Get<Button>("btnNewFloor");
+        wiring.Click(btnPre, OnBtnPreClick, null);
+        wiring.Click(btnNext, OnBtnNextClick, null);
+        wiring.Click(btnNewFloor, OnNewFloorClick, "click");
+        wiring.Click(btnUpgrade, OnUpgradeClick, "click");
+        wiring.Click(btnAchievement, OnAchievementClick, "click");
+        wiring.Click(btnShop, OnShopClick, "click");
+        wiring.Click(btnMission, OnMissionClick, "click");
         BroadcastCallBack achievement = (in MsgPayload _) => RefreshAchievement();
         BroadcastCallBack newFloorTip = (in MsgPayload _) => RefreshNewFloorTip();
-        handlers = new(
-            (SendType.MissionTip, (in MsgPayload _) => RefreshMissionTip()),
-            (SendType.FloorUnlock, OnFloorUnlock),
-            (SendType.FactoryChange, OnFactoryChange),
-            (SendType.UnlockAllView, (in MsgPayload _) => Refresh()),
-            (SendType.AchievementCanComplete, achievement),
-            (SendType.AchievementProfitChange, achievement),
-            (SendType.CameraClosetChange, newFloorTip),
-            (SendType.GoldChange, newFloorTip));
+        wiring.Msg(SendType.MissionTip, (in MsgPayload _) => RefreshMissionTip());
+        wiring.Msg(SendType.FloorUnlock, OnFloorUnlock);
+        wiring.Msg(SendType.FactoryChange, OnFactoryChange);
+        wiring.Msg(SendType.UnlockAllView, (in MsgPayload _) => Refresh());
+        wiring.Msg(SendType.AchievementCanComplete, achievement);
+        wiring.Msg(SendType.AchievementProfitChange, achievement);
+        wiring.Msg(SendType.CameraClosetChange, newFloorTip);
+        wiring.Msg(SendType.GoldChange, newFloorTip);
     }
 
     public SceneObject ItemGO { get; }
@@ -62,27 +69,10 @@ public sealed class BottomPanelProxy
     public void OnOpen()
     {
         Refresh();
-        btnPre.OnClick.AddListener(OnBtnPreClick);
-        btnNext.OnClick.AddListener(OnBtnNextClick);
-        Util.AddListener(btnNewFloor.OnClick, OnNewFloorClick, effectSount: "click");
-        Util.AddListener(btnUpgrade.OnClick, OnUpgradeClick, effectSount: "click");
-        Util.AddListener(btnAchievement.OnClick, OnAchievementClick, effectSount: "click");
-        Util.AddListener(btnShop.OnClick, OnShopClick, effectSount: "click");
-        Util.AddListener(btnMission.OnClick, OnMissionClick, effectSount: "click");
-        handlers.Register();
+        wiring.Bind();
     }
 
-    public void OnClose()
-    {
-        btnPre.OnClick.RemoveListener(OnBtnPreClick);
-        btnNext.OnClick.RemoveListener(OnBtnNextClick);
-        Util.RemoveListener(btnNewFloor.OnClick, OnNewFloorClick);
-        Util.RemoveListener(btnUpgrade.OnClick, OnUpgradeClick);
-        Util.RemoveListener(btnAchievement.OnClick, OnAchievementClick);
-        Util.RemoveListener(btnShop.OnClick, OnShopClick);
-        Util.RemoveListener(btnMission.OnClick, OnMissionClick);
-        handlers.Unregister();
-    }
+    public void OnClose() => wiring.Unbind();
 
     public void Refresh()
     {

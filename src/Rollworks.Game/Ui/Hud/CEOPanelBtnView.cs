@@ -10,15 +10,15 @@ namespace Rollworks.Game.Ui.Hud;
 /// <summary>The portrait button of one hired CEO; it opens that CEO's window.</summary>
 public sealed class CEOPanelBtnView
 {
-    private readonly Button btnClick;
     private readonly Image imgIcon;
+    private readonly Wiring wiring;
 
     public CEOPanelBtnView(SceneObject itemGO)
     {
         ItemGO = itemGO;
-        btnClick = Controls.Get<Button>(itemGO, "BtnCeo");
-        imgIcon = Controls.Get<Image>(itemGO, "BtnCeo/icon");
-        Util.AddListener(btnClick.OnClick, OnClick, effectSount: "click");
+        wiring = new Wiring(itemGO, nameof(CEOPanelBtnView));
+        imgIcon = wiring.Get<Image>("BtnCeo/icon");
+        wiring.Click(wiring.Get<Button>("BtnCeo"), OnClick, "click");
     }
 
     public SceneObject ItemGO { get; }
@@ -30,9 +30,14 @@ public sealed class CEOPanelBtnView
         info = ceoInfo;
         Util.SetSprite(imgIcon, ceoInfo.GetCEOIcon(), "UI", false);
         ItemGO.SetActive(true);
+        wiring.Bind();
     }
 
-    public void Hide() => ItemGO.SetActive(false);
+    public void Hide()
+    {
+        wiring.Unbind();
+        ItemGO.SetActive(false);
+    }
 
     public void OnClick()
     {

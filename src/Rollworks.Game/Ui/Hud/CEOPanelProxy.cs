@@ -11,22 +11,22 @@ namespace Rollworks.Game.Ui.Hud;
 public sealed class CEOPanelProxy
 {
     private readonly RectTransform rectTr;
-    private readonly Button btnCEO;
     private readonly SceneObject ceoBtnTemplate;
     private readonly List<CEOPanelBtnView> viewList = [];
     private readonly GridLayout gridLayout;
-    private readonly BroadcastCallBack onCEOUpgrade;
+    private readonly Wiring wiring;
     private int ceoCount = -1;
 
     public CEOPanelProxy(SceneObject itemGO)
     {
         ItemGO = itemGO;
         rectTr = itemGO.GetOrAddComponent<RectTransform>();
-        btnCEO = Controls.Get<Button>(itemGO, "Ceo00/BtnCeo");
-        ceoBtnTemplate = Controls.Find(itemGO, "Ceo00 (1)");
+        wiring = new Wiring(itemGO, nameof(CEOPanelProxy));
+        ceoBtnTemplate = wiring.Find("Ceo00 (1)");
         ceoBtnTemplate.SetActive(false);
-        gridLayout = itemGO.GetComponent<GridLayout>() ?? throw new InvalidOperationException($"'{itemGO.Name}' has no GridLayout.");
-        onCEOUpgrade = OnCEOUpgrade;
+        gridLayout = wiring.Get<GridLayout>("");
+        wiring.Click(wiring.Get<Button>("Ceo00/BtnCeo"), OnCEOClick, "click");
+        wiring.Msg(SendType.CEOUpgrade, OnCEOUpgrade);
     }
 
     public SceneObject ItemGO { get; }
@@ -39,15 +39,13 @@ public sealed class CEOPanelProxy
     public void SetData()
     {
         RefreshList();
-        Util.AddListener(btnCEO.OnClick, OnCEOClick, effectSount: "click");
-        Send.RegisterMsg(SendType.CEOUpgrade, onCEOUpgrade);
+        wiring.Bind();
         ItemGO.SetActive(true);
     }
 
     public void ClearData()
     {
-        Util.RemoveListener(btnCEO.OnClick, OnCEOClick);
-        Send.UnregisterMsg(SendType.CEOUpgrade, onCEOUpgrade);
+        wiring.Unbind();
         ItemGO.SetActive(false);
     }
 

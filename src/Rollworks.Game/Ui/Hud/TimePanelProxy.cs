@@ -1,6 +1,7 @@
 using Rollworks.Engine.Scene;
 using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
+using Rollworks.Game.Ui.Framework;
 using Time = Rollworks.Engine.Timing.Time;
 
 namespace Rollworks.Game.Ui.Hud;
@@ -11,7 +12,7 @@ public sealed class TimePanelProxy
     private readonly RectTransform rectTr;
     private readonly GridLayout gridLayout;
     private readonly List<TimeProgressView> viewList = [];
-    private readonly BroadcastCallBack onSpeedBoostOpen;
+    private readonly Wiring wiring;
     private TopPanelProxy? topPanelProxy;
     private float curTime;
     private int activeCount = -1;
@@ -20,9 +21,10 @@ public sealed class TimePanelProxy
     {
         ItemGO = itemGO;
         rectTr = itemGO.GetOrAddComponent<RectTransform>();
-        gridLayout = itemGO.GetComponent<GridLayout>() ?? throw new InvalidOperationException($"'{itemGO.Name}' has no GridLayout.");
-        viewList.Add(new TimeProgressView(Controls.Find(itemGO, "Boost"), FlyRewardType.Boost));
-        onSpeedBoostOpen = OnSpeedBoostOpen;
+        wiring = new Wiring(itemGO, nameof(TimePanelProxy));
+        gridLayout = wiring.Get<GridLayout>("");
+        viewList.Add(new TimeProgressView(wiring.Find("Boost"), FlyRewardType.Boost));
+        wiring.Msg(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
         itemGO.SetActive(false);
     }
 
@@ -42,13 +44,13 @@ public sealed class TimePanelProxy
     {
         topPanelProxy = owner;
         RefreshHeight();
-        Send.RegisterMsg(SendType.SpeedBoostOpen, onSpeedBoostOpen);
+        wiring.Bind();
         ItemGO.SetActive(true);
     }
 
     public void ClearData()
     {
-        Send.UnregisterMsg(SendType.SpeedBoostOpen, onSpeedBoostOpen);
+        wiring.Unbind();
         ItemGO.SetActive(false);
     }
 

@@ -19,30 +19,33 @@ public sealed class TopPanelProxy
     private readonly Button btnMultiple;
     private readonly Image imgMaskLeftPanel;
     private readonly Button btnMachineUpTip;
-    private readonly MsgHandlers handlers;
+    private readonly Wiring wiring;
 
     public TopPanelProxy(SceneObject itemGO)
     {
         ItemGO = itemGO;
-        btnSpin = Controls.Get<Button>(itemGO, "RightPanel/btnSpin");
-        txtMultiple = Controls.Get<Text>(itemGO, "RightPanel/btnMultiple/txtMultiple");
-        btnMultiple = Controls.Get<Button>(itemGO, "RightPanel/btnMultiple");
-        ceoPanelProxy = new CEOPanelProxy(Controls.Find(itemGO, "RightPanel/CEO"));
-        imgMaskLeftPanel = Controls.Get<Image>(itemGO, "LeftPanel");
-        tipPanelProxy = new TipPanelProxy(Controls.Find(itemGO, "LeftPanel/Tip"));
-        timePanelProxy = new TimePanelProxy(Controls.Find(itemGO, "LeftPanel/TimeProgress"));
-        btnMachineUpTip = Controls.Get<Button>(itemGO, "MachineUpgradeTip");
+        wiring = new Wiring(itemGO, nameof(TopPanelProxy));
+        btnSpin = wiring.Get<Button>("RightPanel/btnSpin");
+        txtMultiple = wiring.Get<Text>("RightPanel/btnMultiple/txtMultiple");
+        btnMultiple = wiring.Get<Button>("RightPanel/btnMultiple");
+        ceoPanelProxy = new CEOPanelProxy(wiring.Find("RightPanel/CEO"));
+        imgMaskLeftPanel = wiring.Get<Image>("LeftPanel");
+        tipPanelProxy = new TipPanelProxy(wiring.Find("LeftPanel/Tip"));
+        timePanelProxy = new TimePanelProxy(wiring.Find("LeftPanel/TimeProgress"));
+        btnMachineUpTip = wiring.Get<Button>("MachineUpgradeTip");
+        wiring.Click(btnSpin, OnSpinClick, "click");
+        wiring.Click(btnMultiple, OnMultipleClick, "click");
+        wiring.Click(btnMachineUpTip, OnMachineUpTipClick, "click");
         BroadcastCallBack show = (in MsgPayload _) => ItemGO.SetActive(true);
         BroadcastCallBack newFloorTip = (in MsgPayload _) => RefreshNewFloorTip();
-        handlers = new(
-            (SendType.ShowTopPanel, show),
-            (SendType.HideTopPanel, (in MsgPayload _) => ItemGO.SetActive(false)),
-            (SendType.UnlockAllView, show),
-            (SendType.TotalBoostMulChange, (in MsgPayload _) => RefreshBoost()),
-            (SendType.CameraClosetChange, newFloorTip),
-            (SendType.GoldChange, newFloorTip),
-            (SendType.FactoryUpgrade, newFloorTip),
-            (SendType.FactoryChange, OnFactoryChange));
+        wiring.Msg(SendType.ShowTopPanel, show);
+        wiring.Msg(SendType.HideTopPanel, (in MsgPayload _) => ItemGO.SetActive(false));
+        wiring.Msg(SendType.UnlockAllView, show);
+        wiring.Msg(SendType.TotalBoostMulChange, (in MsgPayload _) => RefreshBoost());
+        wiring.Msg(SendType.CameraClosetChange, newFloorTip);
+        wiring.Msg(SendType.GoldChange, newFloorTip);
+        wiring.Msg(SendType.FactoryUpgrade, newFloorTip);
+        wiring.Msg(SendType.FactoryChange, OnFactoryChange);
     }
 
     public SceneObject ItemGO { get; }
@@ -64,18 +67,12 @@ public sealed class TopPanelProxy
         timePanelProxy.SetData(this);
         ceoPanelProxy.SetData();
         RefreshBoost();
-        Util.AddListener(btnSpin.OnClick, OnSpinClick, effectSount: "click");
-        Util.AddListener(btnMultiple.OnClick, OnMultipleClick, effectSount: "click");
-        Util.AddListener(btnMachineUpTip.OnClick, OnMachineUpTipClick, effectSount: "click");
-        handlers.Register();
+        wiring.Bind();
     }
 
     public void OnClose()
     {
-        Util.RemoveListener(btnSpin.OnClick, OnSpinClick);
-        Util.RemoveListener(btnMultiple.OnClick, OnMultipleClick);
-        Util.RemoveListener(btnMachineUpTip.OnClick, OnMachineUpTipClick);
-        handlers.Unregister();
+        wiring.Unbind();
         tipPanelProxy.ClearData();
         timePanelProxy.ClearData();
         ceoPanelProxy.ClearData();

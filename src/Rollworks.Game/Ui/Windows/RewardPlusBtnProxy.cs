@@ -46,8 +46,11 @@ public sealed class RewardPlusBtnProxy : Component
     // While set, refreshes do nothing; disabling the component clears it.
     private bool firstSkip;
 
-    private BroadcastCallBack? onCountChange;
-    private BroadcastCallBack? onSecond;
+    private readonly MsgHandlers handlers;
+
+    public RewardPlusBtnProxy() => handlers = new(
+        (SendType.RewadPlusCountChange, OnRewadPlusCountChange),
+        (SendType.RefreshSecondTime, OnRefreshRewardPlus));
 
     public void SetSkip(bool skip) => firstSkip = skip;
 
@@ -121,23 +124,18 @@ public sealed class RewardPlusBtnProxy : Component
                 Log.Error("RewardPlusBtnProxy is null :" + AdType);
             }
         }
-
-        onCountChange = OnRewadPlusCountChange;
-        onSecond = OnRefreshRewardPlus;
     }
 
     protected override void OnEnabled()
     {
         Refresh(TimeMgr.Instance.GetNexDayIntervalDes());
-        Send.RegisterMsg(SendType.RewadPlusCountChange, onCountChange!);
-        Send.RegisterMsg(SendType.RefreshSecondTime, onSecond!);
+        handlers.Bind();
     }
 
     protected override void OnDisabled()
     {
         firstSkip = false;
-        Send.UnregisterMsg(SendType.RewadPlusCountChange, onCountChange!);
-        Send.UnregisterMsg(SendType.RefreshSecondTime, onSecond!);
+        handlers.Unbind();
     }
 
     private static void Show(Graphic? graphic, bool show)

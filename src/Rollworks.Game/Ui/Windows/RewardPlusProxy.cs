@@ -12,23 +12,21 @@ public sealed class RewardPlusProxy : Component
     public AdType adType { get; set; }
 
     private Text? txtPlus;
-    private BroadcastCallBack? onCountChange;
+    private readonly MsgHandlers handlers;
+
+    public RewardPlusProxy() => handlers = new((SendType.RewadPlusCountChange, OnRewadPlusCountChange));
 
     public void Refresh() => RewardPlusBtnProxy.WritePlus(txtPlus, adType);
 
-    protected override void OnCreated()
-    {
-        txtPlus = GetComponent<Text>();
-        onCountChange = OnRewadPlusCountChange;
-    }
+    protected override void OnCreated() => txtPlus = GetComponent<Text>();
 
     protected override void OnEnabled()
     {
         Refresh();
-        Send.RegisterMsg(SendType.RewadPlusCountChange, onCountChange!);
+        handlers.Bind();
     }
 
-    protected override void OnDisabled() => Send.UnregisterMsg(SendType.RewadPlusCountChange, onCountChange!);
+    protected override void OnDisabled() => handlers.Unbind();
 
     private void OnRewadPlusCountChange(in MsgPayload objs) => Refresh();
 }
