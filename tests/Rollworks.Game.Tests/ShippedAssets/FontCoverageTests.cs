@@ -1,6 +1,6 @@
 using System.Text;
-using Rollworks.ArtGen.Formats;
 using Rollworks.Game.RefData;
+using SkiaSharp;
 
 namespace Rollworks.Game.Tests.ShippedAssets;
 
@@ -10,8 +10,7 @@ public sealed class FontCoverageTests
 
     private static readonly string[] LanguageColumns = ["Key", "CN", "DE", "ES", "FR", "ID", "IT", "JA", "KO", "PT", "RU", "TH", "TR", "VI", "ZH_TW"];
 
-    private static readonly Lazy<TrueTypeFont[]> Fonts = new(() =>
-        [.. FontFiles.Select(f => new TrueTypeFont(File.ReadAllBytes(ShippedFiles.Resource("fonts/" + f))))]);
+    private static readonly Lazy<SKTypeface[]> Fonts = new(() => [.. FontFiles.Select(ShippedFiles.Font)]);
 
     [Theory]
     [InlineData("NotoSans-Bold.ttf", "Latin, Vietnamese, Greek, Cyrillic", "AZaz09$%.,!?éßçñğışœ ĂăÂâĐđƠơƯưẠạẾếỹ ΑΩαω АЯаяЁё")]
@@ -20,7 +19,7 @@ public sealed class FontCoverageTests
     public void EachFontCarriesItsBaseSet(string file, string what, string sample)
     {
         var font = Fonts.Value[Array.IndexOf(FontFiles, file)];
-        var missing = sample.EnumerateRunes().Where(r => r.Value != ' ' && !font.Covers(r.Value)).Select(r => r.ToString());
+        var missing = sample.EnumerateRunes().Where(r => r.Value != ' ' && !font.ContainsGlyph(r.Value)).Select(r => r.ToString());
         Assert.True(!missing.Any(), $"{file} lacks {what}: {string.Concat(missing)}");
     }
 
@@ -35,7 +34,7 @@ public sealed class FontCoverageTests
         {
             foreach (var rune in text.Normalize(NormalizationForm.FormC).EnumerateRunes())
             {
-                if (!Rune.IsControl(rune) && !Fonts.Value.Any(f => f.Covers(rune.Value)))
+                if (!Rune.IsControl(rune) && !Fonts.Value.Any(f => f.ContainsGlyph(rune.Value)))
                 {
                     missing.TryAdd($"U+{rune.Value:X4} {rune}", $"{column} of \"{key}\"");
                 }

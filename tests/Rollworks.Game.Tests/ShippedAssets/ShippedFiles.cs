@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Rollworks.Game.Tests.ShippedAssets;
 
 /// <summary>Where the asset checks find the packaged resources (beside the test binary) and the repository's docs.</summary>
@@ -6,6 +8,10 @@ internal static class ShippedFiles
     public static string Resources => Path.Combine(AppContext.BaseDirectory, "resources");
 
     public static string Resource(string relative) => Path.Combine(Resources, relative);
+
+    /// <summary>A shipped font, read by the same library the art generator draws with.</summary>
+    public static SKTypeface Font(string file) =>
+        SKTypeface.FromFile(Resource("fonts/" + file)) ?? throw new InvalidDataException($"{file} does not load");
 
     public static string Repo(string relative)
     {

@@ -1,6 +1,6 @@
-using Rollworks.ArtGen.Formats;
 using Rollworks.Game.Core;
 using Rollworks.Game.Tests.ShippedAssets;
+using SkiaSharp;
 
 namespace Rollworks.Game.Tests.Ui;
 
@@ -11,12 +11,11 @@ public sealed class LanguageNameFontTests : GameTest
     public void EveryLanguageNameHasAGlyphInTheShippedFonts()
     {
         SettingsMgr.Instance.Init();
-        TrueTypeFont[] fonts = [.. new[] { "NotoSans-Bold.ttf", "NotoSansThai-Bold.ttf", "NotoSansCJK-Bold.ttf" }
-            .Select(f => new TrueTypeFont(File.ReadAllBytes(ShippedFiles.Resource("fonts/" + f))))];
+        SKTypeface[] fonts = [.. new[] { "NotoSans-Bold.ttf", "NotoSansThai-Bold.ttf", "NotoSansCJK-Bold.ttf" }.Select(ShippedFiles.Font)];
 
         var missing = SettingsMgr.Instance.languageDic.Values
             .SelectMany(name => name.EnumerateRunes())
-            .Where(r => r.Value != ' ' && !fonts.Any(f => f.Covers(r.Value)))
+            .Where(r => r.Value != ' ' && !fonts.Any(f => f.ContainsGlyph(r.Value)))
             .Select(r => r.ToString());
 
         Assert.True(!missing.Any(), "no shipped font draws " + string.Concat(missing) + " (add it to tools/fonts/extra_text.txt, rerun tools/fonts/subset.sh)");

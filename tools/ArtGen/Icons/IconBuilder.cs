@@ -40,7 +40,7 @@ public static class IconBuilder
     {
         var painter = new Imaging.Painter(size, size, 100);
         AppIcon.Draw(painter, palette);
-        var image = painter.Finish();
-        return Png.Encode(image.Width, image.Height, image.ToRgba8());
+        using var image = painter.Finish();
+        return Png.Encode(image);
     }
 }

@@ -1,26 +1,30 @@
 using System.Numerics;
+using SkiaSharp;
 
 namespace Rollworks.ArtGen.Imaging;
 
 /// <summary>
-/// Draws shapes in a design space onto a supersampled canvas. Design units map to pixels uniformly:
-/// <c>unitsWide</c> units span the image's width, and y points down.
+/// Draws shapes in a design space onto an image. Design units map to pixels uniformly: <c>unitsWide</c> units
+/// span the image's width, and y points down.
 /// </summary>
 public sealed class Painter
 {
-    private const int Supersample = 2;
-    private const int Tile = 8;
+    private static readonly Rgba ShadowColour = new(0.18f, 0.09f, 0.3f);
 
-    private readonly Canvas canvas;
+    private readonly SKBitmap image;
+    private readonly SKCanvas canvas;
 
     public Painter(int width, int height, float unitsWide)
     {
-        canvas = new Canvas(width * Supersample, height * Supersample);
-        Scale = width * Supersample / unitsWide;
+        image = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        canvas = new SKCanvas(image);
+        canvas.Clear(SKColors.Transparent);
+        Scale = width / unitsWide;
+        canvas.Scale(Scale);
         Size = new Vector2(unitsWide, height * unitsWide / width);
     }
 
-    /// <summary>Supersampled pixels per design unit.</summary>
+    /// <summary>Pixels per design unit.</summary>
     public float Scale { get; }
 
     /// <summary>The design space's extent: (units wide, units high).</summary>
@@ -28,168 +32,99 @@ public sealed class Painter
 
     public Vector2 Center => Size / 2;
 
-    public Canvas Finish() => canvas.Downsample(Supersample);
-
-    public void Fill(Shape s, Rgba c) => Fill(s, _ => c);
-
-    public void Fill(Shape s, Func<Vector2, Rgba> paint)
+    /// <summary>The finished picture; nothing more can be drawn after this.</summary>
+    public SKBitmap Finish()
     {
-        var field = Evaluate(s, 1f / Scale);
-        field.ForEach((x, y, p, d) => canvas.Blend(x, y, paint(p), Cover(d)));
+        canvas.Dispose();
+        return image;
+    }
+
+    public void Fill(Shape s, Rgba c)
+    {
+        using var paint = Brush(c);
+        canvas.DrawPath(s.Path, paint);
+    }
+
+    public void Fill(Shape s, Fade fade)
+    {
+        using var shader = fade.Shader();
+        using var paint = Brush(Rgba.White);
+        paint.Shader = shader;
+        canvas.DrawPath(s.Path, paint);
+    }
+
+    /// <summary>Draws <paramref name="picture"/> scaled into the box at (x, y) of size (w, h), in design units.</summary>
+    public void Draw(SKBitmap picture, float x, float y, float w, float h)
+    {
+        using var source = SKImage.FromBitmap(picture);
+        using var paint = new SKPaint { IsAntialias = true };
+        canvas.DrawImage(source, SKRect.Create(x, y, w, h), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
     }
 
     /// <summary>A soft shadow of the shape, offset downwards.</summary>
     public void Shadow(Shape s, float drop = 2.5f, float blur = 3f, float opacity = 0.3f)
     {
-        var colour = new Rgba(0.18f, 0.09f, 0.3f, opacity);
-        var moved = Sdf.Move(s, new Vector2(0, drop));
-        var field = Evaluate(moved, blur);
-        field.ForEach((x, y, _, d) => canvas.Blend(x, y, colour, Math.Clamp(0.5f - d / (2 * blur), 0f, 1f)));
+        // A Gaussian of this spread fades over about the same width as a linear ramp of ±blur.
+        using var soft = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur * 0.6f);
+        using var paint = Brush(ShadowColour.WithAlpha(opacity));
+        paint.MaskFilter = soft;
+        canvas.DrawPath(Shapes.Move(s, new Vector2(0, drop)).Path, paint);
     }
 
     /// <summary>A soft radial glow fading from <paramref name="c"/> at the centre to nothing at <paramref name="radius"/>.</summary>
-    public void Glow(Vector2 centre, float radius, Rgba c)
-    {
-        var field = Evaluate(Sdf.Circle(centre, radius), 0);
-        field.ForEach((x, y, p, _) =>
+    public void Glow(Vector2 centre, float radius, Rgba c) =>
+        Fill(Shapes.Circle(centre, radius), Fade.Radial(centre, radius, t =>
         {
-            var t = 1f - Vector2.Distance(p, centre) / radius;
-            canvas.Blend(x, y, c, t * t * (3 - 2 * t));
-        });
-    }
+            var u = 1f - t;
+            return c.WithAlpha(c.A * u * u * (3 - 2 * u));
+        }));
 
     /// <summary>A shaded part in the house look: outline, vertical gradient, top highlight, bottom shade.</summary>
     public void Part(Shape s, Style style)
     {
-        var field = Evaluate(s, style.Outline + 1f / Scale);
-        if (field.Empty)
+        if (s.Path.IsEmpty)
         {
             return;
         }
 
-        var (top, bottom) = field.InsideRows;
-        var height = MathF.Max(bottom - top, 1e-3f);
+        var bounds = s.Bounds;
+        var height = MathF.Max(bounds.Height, 1e-3f);
+        if (style.Outline > 0)
+        {
+            Fill(Shapes.Inflate(s, style.Outline), style.ResolvedOutline);
+        }
+
         var light = style.Color.Lighten(style.Light);
         var deep = style.Color.Darken(style.Deep);
-        var outline = style.ResolvedOutline;
-        var glossDepth = Math.Clamp(height * 0.16f, 1.2f, 9f);
-        var shadeDepth = Math.Clamp(height * 0.13f, 1f, 7f);
-        var inset = Math.Clamp(height * 0.05f, 0.6f, 3f);
-        var shadeColour = style.Color.Darken(0.55f);
-        var soft = 1.5f / Scale;
-
-        field.ForEach((x, y, p, d) =>
+        using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, bounds.Top), new SKPoint(0, bounds.Bottom),
+                   [Colour(light), Colour(style.Color), Colour(deep)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp))
+        using (var body = Brush(Rgba.White))
         {
-            if (style.Outline > 0)
-            {
-                canvas.Blend(x, y, outline, Cover(d - style.Outline));
-            }
-
-            var body = Cover(d);
-            if (body <= 0f)
-            {
-                return;
-            }
-
-            var t = Math.Clamp((p.Y - top) / height, 0f, 1f);
-            var colour = t < 0.5f ? Rgba.Lerp(light, style.Color, t * 2) : Rgba.Lerp(style.Color, deep, (t - 0.5f) * 2);
-            canvas.Blend(x, y, colour, body);
-            if (style.Shade > 0)
-            {
-                var below = s(p + new Vector2(0, shadeDepth));
-                canvas.Blend(x, y, shadeColour, style.Shade * body * Math.Clamp(0.5f + below / (2 * soft), 0f, 1f));
-            }
-
-            if (style.Gloss > 0)
-            {
-                var above = s(p - new Vector2(0, glossDepth));
-                var band = Cover(d + inset) * Math.Clamp(0.5f + above / (2 * soft), 0f, 1f);
-                canvas.Blend(x, y, Rgba.White, style.Gloss * band);
-            }
-        });
-    }
-
-    /// <summary>Coverage of a pixel whose centre is <paramref name="d"/> units from the edge.</summary>
-    private float Cover(float d) => Math.Clamp(0.5f - d * Scale, 0f, 1f);
-
-    // Distances for every pixel within `margin` units of the shape; tiles far from it are skipped.
-    private Field Evaluate(Shape s, float margin)
-    {
-        var field = new Field(canvas.Width, canvas.Height, Scale);
-        var tilesX = (canvas.Width + Tile - 1) / Tile;
-        var tilesY = (canvas.Height + Tile - 1) / Tile;
-        var reach = Tile * 0.7072f / Scale + margin;
-        Parallel.For(0, tilesY, ty =>
-        {
-            for (var tx = 0; tx < tilesX; tx++)
-            {
-                var centre = new Vector2((tx + 0.5f) * Tile, (ty + 0.5f) * Tile) / Scale;
-                if (s(centre) > reach)
-                {
-                    continue;
-                }
-
-                for (var y = ty * Tile; y < Math.Min(canvas.Height, (ty + 1) * Tile); y++)
-                {
-                    for (var x = tx * Tile; x < Math.Min(canvas.Width, (tx + 1) * Tile); x++)
-                    {
-                        var d = s(field.Point(x, y));
-                        if (d <= margin)
-                        {
-                            field.Set(x, y, d);
-                        }
-                    }
-                }
-            }
-        });
-        return field;
-    }
-
-    private sealed class Field
-    {
-        private readonly float[] d;
-        private readonly int width;
-        private readonly float scale;
-
-        public Field(int width, int height, float scale)
-        {
-            this.width = width;
-            this.scale = scale;
-            d = new float[width * height];
-            Array.Fill(d, float.NaN);
+            body.Shader = shader;
+            canvas.DrawPath(s.Path, body);
         }
 
-        public bool Empty => !d.Any(v => !float.IsNaN(v));
-
-        /// <summary>Top and bottom of the inside, in design units.</summary>
-        public (float Top, float Bottom) InsideRows
+        // The shade is the part of the body whose point a little lower lies outside; the gloss, inside a thin
+        // inset, the part whose point a little higher lies outside.
+        if (style.Shade > 0)
         {
-            get
-            {
-                var first = Array.FindIndex(d, v => v < 0);
-                var last = Array.FindLastIndex(d, v => v < 0);
-                return first < 0 ? (0, 0) : (first / width / scale, (last / width + 1) / scale);
-            }
+            var shadeDepth = Math.Clamp(height * 0.13f, 1f, 7f);
+            var band = Shapes.Subtract(s, Shapes.Move(s, new Vector2(0, -shadeDepth)));
+            Fill(band, style.Color.Darken(0.55f).WithAlpha(style.Shade));
         }
 
-        public Vector2 Point(int x, int y) => new Vector2(x + 0.5f, y + 0.5f) / scale;
-
-        public void Set(int x, int y, float value) => d[y * width + x] = value;
-
-        public void ForEach(Action<int, int, Vector2, float> action)
+        if (style.Gloss > 0)
         {
-            var height = d.Length / width;
-            Parallel.For(0, height, y =>
-            {
-                for (var x = 0; x < width; x++)
-                {
-                    var v = d[y * width + x];
-                    if (!float.IsNaN(v))
-                    {
-                        action(x, y, Point(x, y), v);
-                    }
-                }
-            });
+            var glossDepth = Math.Clamp(height * 0.16f, 1.2f, 9f);
+            var inset = Math.Clamp(height * 0.05f, 0.6f, 3f);
+            var band = Shapes.Subtract(Shapes.Inflate(s, -inset), Shapes.Move(s, new Vector2(0, glossDepth)));
+            Fill(band, Rgba.White.WithAlpha(style.Gloss));
         }
     }
+
+    internal static SKColor Colour(Rgba c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private static SKPaint Brush(Rgba c) => new() { IsAntialias = true, IsDither = true, Color = Colour(c) };
 }

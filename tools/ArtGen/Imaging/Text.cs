@@ -1,14 +1,17 @@
 using System.Numerics;
-using Rollworks.ArtGen.Formats;
+using SkiaSharp;
 
 namespace Rollworks.ArtGen.Imaging;
 
 /// <summary>Words turned into shapes with the game's bold font, so labels on sprites take the house look.</summary>
 public static class Text
 {
-    private static TrueTypeFont? font;
+    // Laid out at this size, then scaled; the font's capital letters are 0.714 em tall.
+    private const float EmSize = 1000f;
+    private const float CapHeight = EmSize * 0.714f;
 
-    public static TrueTypeFont Font => font ??= new TrueTypeFont(File.ReadAllBytes(RepoPaths.Resource("fonts/NotoSans-Bold.ttf")));
+    private static readonly Lazy<SKTypeface> Face = new(() =>
+        SKTypeface.FromFile(RepoPaths.Resource("fonts/NotoSans-Bold.ttf")) ?? throw new InvalidDataException("the bold font does not load"));
 
     /// <summary>
     /// The text centred on <paramref name="centre"/>, its capital letters <paramref name="height"/> units tall,
@@ -16,45 +19,44 @@ public static class Text
     /// </summary>
     public static Shape Shape(string text, Vector2 centre, float height, float maxWidth = float.MaxValue, float tracking = 0f, float round = 0f)
     {
-        var (poly, min, max) = Layout(text, tracking);
-        var capHeight = Font.UnitsPerEm * 0.714f;
-        var k = height / capHeight;
-        var width = (max.X - min.X) * k;
-        if (width > maxWidth)
+        var path = Layout(text, tracking);
+        var bounds = path.TightBounds;
+        var k = height / CapHeight;
+        if (bounds.Width * k > maxWidth)
         {
-            k *= maxWidth / width;
+            k *= maxWidth / (bounds.Width * k);
         }
 
         // Centre on the letters' own extent rather than the line box, so digits sit visually centred.
-        var mid = (min + max) / 2;
-        Shape s = p => poly.Distance(new Vector2((p.X - centre.X) / k + mid.X, -(p.Y - centre.Y) / k + mid.Y)) * k;
-        return round > 0 ? Sdf.Inflate(Sdf.Inflate(s, -round), round) : s;
+        var placed = SKMatrix.CreateTranslation(-bounds.MidX, -bounds.MidY)
+            .PostConcat(SKMatrix.CreateScale(k, k))
+            .PostConcat(SKMatrix.CreateTranslation(centre.X, centre.Y));
+        var s = Shapes.Transform(new Shape(path), placed);
+        return round > 0 ? Shapes.Inflate(Shapes.Inflate(s, -round), round) : s;
     }
 
     /// <summary>Width of the text in units at the given capital height.</summary>
-    public static float Width(string text, float height, float tracking = 0f)
-    {
-        var (_, min, max) = Layout(text, tracking);
-        return (max.X - min.X) * height / (Font.UnitsPerEm * 0.714f);
-    }
+    public static float Width(string text, float height, float tracking = 0f) =>
+        Layout(text, tracking).TightBounds.Width * height / CapHeight;
 
-    private static (Polygon Poly, Vector2 Min, Vector2 Max) Layout(string text, float tracking)
+    private static SKPath Layout(string text, float tracking)
     {
-        var contours = new List<Vector2[]>();
+        using var font = new SKFont(Face.Value, EmSize);
+        var glyphs = font.GetGlyphs(text);
+        var advances = font.GetGlyphWidths(glyphs);
+        var path = new SKPath();
         var pen = 0f;
-        foreach (var rune in text.EnumerateRunes())
+        for (var i = 0; i < glyphs.Length; i++)
         {
-            var glyph = Font.GlyphIndex(rune.Value);
-            foreach (var contour in Font.Outline(glyph))
+            using var outline = font.GetGlyphPath(glyphs[i]);
+            if (outline != null)
             {
-                contours.Add([.. contour.Select(v => v + new Vector2(pen, 0))]);
+                path.AddPath(outline, pen, 0);
             }
 
-            pen += Font.Advance(glyph) + tracking * Font.UnitsPerEm;
+            pen += advances[i] + tracking * EmSize;
         }
 
-        var poly = new Polygon(contours);
-        var (min, max) = poly.Bounds;
-        return (poly, min, max);
+        return path;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Rollworks.ArtGen.Formats;
 using Rollworks.ArtGen.Imaging;
+using SkiaSharp;
 
 namespace Rollworks.ArtGen.Sprites;
 
@@ -15,29 +16,18 @@ public static class SpriteBuilder
     /// <summary>Name of the 9-slice sidecar in each pack folder.</summary>
     public const string SliceFile = "slices.txt";
 
+    private static readonly Lazy<Dictionary<string, Recipe>> RecipesByName = new(() => Recipes.All.ToDictionary(r => r.Name));
+
     public static void Build(string? only)
     {
         var manifest = Manifest.Load(RepoPaths.Of(ManifestPath));
-        var recipes = Recipes.All.ToDictionary(r => r.Name);
-        var rendered = new List<(SpriteEntry Spec, Canvas Image)>();
-        foreach (var spec in manifest.Sprites)
+        var rendered = new List<(SpriteEntry Spec, SKBitmap Image)>();
+        foreach (var spec in manifest.Sprites.Where(s => only == null || s.Name == only))
         {
-            if (only != null && spec.Name != only)
-            {
-                continue;
-            }
-
-            if (!recipes.TryGetValue(spec.Recipe, out var recipe))
-            {
-                throw new InvalidDataException($"{spec.Name}: unknown recipe '{spec.Recipe}'");
-            }
-
-            var painter = new Painter(spec.Width, spec.Height, recipe.Units ?? spec.Width);
-            recipe.Draw(painter, spec);
-            var image = painter.Finish();
+            var image = Render(spec);
             var file = RepoPaths.Resource($"Atlas/{spec.Pack}/{spec.Name}.png");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, Png.Encode(image.Width, image.Height, image.ToRgba8()));
+            File.WriteAllBytes(file, Png.Encode(image));
             rendered.Add((spec, image));
             Console.WriteLine($"{spec.Pack}/{spec.Name} ({spec.Width}x{spec.Height})");
         }
@@ -52,7 +42,20 @@ public static class SpriteBuilder
         Directory.CreateDirectory(RepoPaths.Of("docs"));
         File.WriteAllText(RepoPaths.Of(DocPath), SpriteDoc(manifest));
         var sheet = ContactSheet.Render(rendered);
-        File.WriteAllBytes(RepoPaths.Of(SheetPath), Png.Encode(sheet.Width, sheet.Height, sheet.ToRgba8()));
+        File.WriteAllBytes(RepoPaths.Of(SheetPath), Png.Encode(sheet));
+    }
+
+    /// <summary>Draws one manifest entry with its recipe.</summary>
+    public static SKBitmap Render(SpriteEntry spec)
+    {
+        if (!RecipesByName.Value.TryGetValue(spec.Recipe, out var recipe))
+        {
+            throw new InvalidDataException($"{spec.Name}: unknown recipe '{spec.Recipe}'");
+        }
+
+        var painter = new Painter(spec.Width, spec.Height, recipe.Units ?? spec.Width);
+        recipe.Draw(painter, spec);
+        return painter.Finish();
     }
 
     // A sprite dropped from the manifest must not linger in the atlas.

@@ -45,10 +45,10 @@ public static class CurrencyEmblems
     {
         Coin(p, f, c, "");
         var light = c.Lighten(0.5f);
-        var roof = Sdf.Union(f.Poly(30, 50, 40, 42, 40, 50), f.Poly(40, 50, 50, 42, 50, 50), f.Poly(50, 50, 60, 42, 60, 50));
-        var building = Sdf.Union(f.Box(47, 58, 34, 18, 2), roof, f.Box(64, 44, 7, 26, 1.5f));
+        var roof = Shapes.Union(f.Poly(30, 50, 40, 42, 40, 50), f.Poly(40, 50, 50, 42, 50, 50), f.Poly(50, 50, 60, 42, 60, 50));
+        var building = Shapes.Union(f.Box(47, 58, 34, 18, 2), roof, f.Box(64, 44, 7, 26, 1.5f));
         p.Part(building, St(light) with { Outline = 1.8f, OutlineColor = c.Darken(0.45f), Gloss = 0.2f, Shade = 0 });
-        p.Fill(Sdf.Union(f.Box(38, 59, 6, 6, 1), f.Box(50, 59, 6, 6, 1)), c.Darken(0.3f));
+        p.Fill(Shapes.Union(f.Box(38, 59, 6, 6, 1), f.Box(50, 59, 6, 6, 1)), c.Darken(0.3f));
     }
 
     /// <summary>A stack of coins seen from the side, one more coin standing on top.</summary>
@@ -64,7 +64,7 @@ public static class CurrencyEmblems
         for (var i = 0; i < count; i++)
         {
             var top = y - i * step;
-            p.Part(Sdf.Union(f.Ellipse(x, top + 5, 26, 9), f.Box(x, top + 2.5f, 52, 5)), St(c.Darken(0.15f)) with { Gloss = 0 });
+            p.Part(Shapes.Union(f.Ellipse(x, top + 5, 26, 9), f.Box(x, top + 2.5f, 52, 5)), St(c.Darken(0.15f)) with { Gloss = 0 });
             p.Part(f.Ellipse(x, top, 26, 9), St(c) with { Outline = 2f, Gloss = 0.35f });
         }
     }
@@ -74,23 +74,23 @@ public static class CurrencyEmblems
     {
         var k = size / 40f;
         Vector2 P(float dx, float dy) => f.P(x + dx * k, y + dy * k);
-        var outline = Sdf.Polygon(P(-38, -12), P(-22, -30), P(22, -30), P(38, -12), P(0, 34));
-        var rounded = Sdf.Inflate(Sdf.Inflate(outline, -f.L(3 * k)), f.L(3 * k));
+        var outline = Shapes.Polygon(P(-38, -12), P(-22, -30), P(22, -30), P(38, -12), P(0, 34));
+        var rounded = Shapes.Inflate(Shapes.Inflate(outline, -f.L(3 * k)), f.L(3 * k));
         p.Shadow(rounded, f.L(2.5f * k), f.L(3 * k), 0.25f);
         p.Part(rounded, St(c) with { Outline = 2.4f, Gloss = 0.35f });
-        var clip = Sdf.Inflate(rounded, -f.L(0.5f));
-        void Facet(Rgba tint, params Vector2[] pts) => p.Fill(Sdf.Intersect(Sdf.Polygon(pts), clip), tint);
+        var clip = Shapes.Inflate(rounded, -f.L(0.5f));
+        void Facet(Rgba tint, params Vector2[] pts) => p.Fill(Shapes.Intersect(Shapes.Polygon(pts), clip), tint);
         Facet(Rgba.White.WithAlpha(0.45f), P(-22, -30), P(22, -30), P(12, -12), P(-12, -12));
         Facet(Rgba.White.WithAlpha(0.25f), P(-38, -12), P(-22, -30), P(-12, -12));
         Facet(Rgba.White.WithAlpha(0.2f), P(38, -12), P(22, -30), P(12, -12));
         Facet(c.Darken(0.35f).WithAlpha(0.45f), P(12, -12), P(38, -12), P(0, 34));
         Facet(c.Darken(0.2f).WithAlpha(0.3f), P(-12, -12), P(12, -12), P(0, 34));
         Facet(Rgba.White.WithAlpha(0.18f), P(-38, -12), P(-12, -12), P(0, 34));
-        var seams = Sdf.Union(
-            Sdf.Segment(P(-38, -12), P(38, -12), f.L(0.9f * k)),
-            Sdf.Segment(P(-12, -12), P(0, 34), f.L(0.9f * k)),
-            Sdf.Segment(P(12, -12), P(0, 34), f.L(0.9f * k)));
-        p.Fill(Sdf.Intersect(seams, clip), c.Darken(0.45f).WithAlpha(0.5f));
+        var seams = Shapes.Union(
+            Shapes.Segment(P(-38, -12), P(38, -12), f.L(0.9f * k)),
+            Shapes.Segment(P(-12, -12), P(0, 34), f.L(0.9f * k)),
+            Shapes.Segment(P(12, -12), P(0, 34), f.L(0.9f * k)));
+        p.Fill(Shapes.Intersect(seams, clip), c.Darken(0.45f).WithAlpha(0.5f));
         Sparkle(p, P(-16, -20), f.L(8 * k));
     }
 
@@ -108,7 +108,7 @@ public static class CurrencyEmblems
     private static void GemBag(Painter p, Frame f, Rgba c)
     {
         var sack = Rgba.Hex("#9b6ef0");
-        var body = Sdf.Blend(f.L(8), f.Ellipse(50, 64, 36, 28), f.Ellipse(50, 36, 17, 10));
+        var body = Shapes.Blend(f.L(8), f.Ellipse(50, 64, 36, 28), f.Ellipse(50, 36, 17, 10));
         p.Shadow(body);
         p.Part(body, St(sack));
         Gem(p, f, c, 38, 30, 15);
@@ -126,7 +126,7 @@ public static class CurrencyEmblems
         var box = f.Box(50, 66, 78, 42, 7);
         p.Shadow(box);
         p.Part(box, St(wood));
-        p.Fill(Sdf.Union(f.Box(50, 60, 70, 2.2f, 1), f.Box(50, 72, 70, 2.2f, 1)), wood.Darken(0.35f).WithAlpha(0.6f));
+        p.Fill(Shapes.Union(f.Box(50, 60, 70, 2.2f, 1), f.Box(50, 72, 70, 2.2f, 1)), wood.Darken(0.35f).WithAlpha(0.6f));
         Gem(p, f, c, 50, 66, 13);
     }
 
@@ -138,7 +138,7 @@ public static class CurrencyEmblems
         p.Shadow(body);
         p.Part(body, St(wood));
         var heap = overflowing ? 10f : 0f;
-        p.Part(Sdf.Blend(f.L(6), f.Ellipse(50, 50 - heap / 2, 38, 10 + heap), f.Box(50, 52, 76, 6)), St(c.Lighten(0.15f)) with { Outline = 2f, Gloss = 0.3f });
+        p.Part(Shapes.Blend(f.L(6), f.Ellipse(50, 50 - heap / 2, 38, 10 + heap), f.Box(50, 52, 76, 6)), St(c.Lighten(0.15f)) with { Outline = 2f, Gloss = 0.3f });
         (float, float, float)[] gems = overflowing
             ? [(24, 44, 12), (76, 44, 12), (38, 36, 14), (62, 36, 14), (50, 26, 17), (16, 82, 11), (86, 84, 10)]
             : [(30, 46, 11), (70, 46, 11), (50, 40, 14)];
@@ -149,15 +149,15 @@ public static class CurrencyEmblems
 
         p.Part(f.Box(50, 54, 84, 9, 3), St(gold) with { Outline = 2f });
         p.Part(f.Box(50, 68, 16, 18, 4), St(gold) with { Outline = 2f });
-        p.Fill(Sdf.Union(f.Circle(50, 66, 3), f.Box(50, 71, 2.4f, 7, 1)), wood.Darken(0.6f));
+        p.Fill(Shapes.Union(f.Circle(50, 66, 3), f.Box(50, 71, 2.4f, 7, 1)), wood.Darken(0.6f));
     }
 
     private static void MoneyBag(Painter p, Frame f, Rgba c)
     {
-        var body = Sdf.Blend(f.L(10), f.Ellipse(50, 64, 36, 30), f.Ellipse(50, 30, 14, 8));
+        var body = Shapes.Blend(f.L(10), f.Ellipse(50, 64, 36, 30), f.Ellipse(50, 30, 14, 8));
         p.Shadow(body);
         p.Part(body, St(c));
-        var ears = Sdf.Union(f.Ellipse(38, 20, 10, 7), f.Ellipse(62, 20, 10, 7));
+        var ears = Shapes.Union(f.Ellipse(38, 20, 10, 7), f.Ellipse(62, 20, 10, 7));
         p.Part(ears, St(c));
         p.Part(f.Box(50, 34, 34, 8, 4), St(Rgba.Hex("#e0584a")) with { Outline = 2f });
         p.Part(f.Text("$", 50, 66, 32, round: 0.6f), St(Rgba.Hex("#ffd23f")) with { Outline = 2.2f, OutlineColor = c.Darken(0.6f) });
@@ -169,7 +169,7 @@ public static class CurrencyEmblems
     {
         for (var i = 0; i < 3; i++)
         {
-            var note = Sdf.Turn(f.Box(50, 52, 74, 40, 5), f.P(50, 52), (i - 1) * 0.22f);
+            var note = Shapes.Turn(f.Box(50, 52, 74, 40, 5), f.P(50, 52), (i - 1) * 0.22f);
             if (i == 0)
             {
                 p.Shadow(note);
@@ -178,9 +178,9 @@ public static class CurrencyEmblems
             p.Part(note, St(c.Lighten(i * 0.08f)) with { Gloss = 0.25f });
             if (i == 2)
             {
-                var inner = Sdf.Turn(Sdf.Outline(f.Box(50, 52, 62, 28, 3), f.L(1.6f)), f.P(50, 52), 0.22f);
+                var inner = Shapes.Turn(Shapes.Outline(f.Box(50, 52, 62, 28, 3), f.L(1.6f)), f.P(50, 52), 0.22f);
                 p.Fill(inner, c.Darken(0.3f).WithAlpha(0.6f));
-                var glyph = Sdf.Turn(f.Text("$", 50, 52, 20, round: 0.5f), f.P(50, 52), 0.22f);
+                var glyph = Shapes.Turn(f.Text("$", 50, 52, 20, round: 0.5f), f.P(50, 52), 0.22f);
                 p.Part(glyph, St(c.Lighten(0.5f)) with { Outline = 1.6f, OutlineColor = c.Darken(0.5f), Gloss = 0 });
             }
         }
@@ -189,16 +189,16 @@ public static class CurrencyEmblems
     private static void Chest(Painter p, Frame f, Rgba c)
     {
         var gold = Rgba.Hex("#ffc934");
-        var lid = Sdf.Box(f.P(50, 42), new Vector2(f.L(40), f.L(18)), new Vector4(f.L(18), f.L(18), f.L(2), f.L(2)));
+        var lid = Shapes.Box(f.P(50, 42), new Vector2(f.L(40), f.L(18)), new Vector4(f.L(18), f.L(18), f.L(2), f.L(2)));
         var body = f.Box(50, 70, 80, 34, 5);
-        p.Shadow(Sdf.Union(lid, body));
+        p.Shadow(Shapes.Union(lid, body));
         p.Part(body, St(c));
         p.Part(lid, St(c.Lighten(0.08f)));
-        var bands = Sdf.Union(f.Box(26, 58, 9, 66, 2), f.Box(74, 58, 9, 66, 2));
-        p.Part(Sdf.Intersect(bands, Sdf.Union(lid, body)), St(gold) with { Outline = 1.8f });
+        var bands = Shapes.Union(f.Box(26, 58, 9, 66, 2), f.Box(74, 58, 9, 66, 2));
+        p.Part(Shapes.Intersect(bands, Shapes.Union(lid, body)), St(gold) with { Outline = 1.8f });
         p.Part(f.Box(50, 58, 84, 6, 2), St(c.Darken(0.25f)) with { Outline = 1.8f, Gloss = 0 });
         p.Part(f.Box(50, 62, 16, 20, 4), St(gold) with { Outline = 2f });
-        p.Fill(Sdf.Union(f.Circle(50, 60, 3), f.Box(50, 65, 2.4f, 7, 1)), c.Darken(0.6f));
+        p.Fill(Shapes.Union(f.Circle(50, 60, 3), f.Box(50, 65, 2.4f, 7, 1)), c.Darken(0.6f));
     }
 
     /// <summary>An open chest brimming with gold.</summary>
@@ -206,9 +206,9 @@ public static class CurrencyEmblems
     {
         var wood = Rgba.Hex("#b8733d");
         p.Glow(f.P(50, 44), f.L(48), c.Lighten(0.5f).WithAlpha(0.7f));
-        var lid = Sdf.Turn(Sdf.Box(f.P(50, 22), new Vector2(f.L(40), f.L(12)), new Vector4(f.L(12), f.L(12), f.L(2), f.L(2))), f.P(50, 34), -0.12f);
+        var lid = Shapes.Turn(Shapes.Box(f.P(50, 22), new Vector2(f.L(40), f.L(12)), new Vector4(f.L(12), f.L(12), f.L(2), f.L(2))), f.P(50, 34), -0.12f);
         p.Part(lid, St(wood.Darken(0.1f)));
-        p.Part(Sdf.Blend(f.L(6), f.Ellipse(50, 48, 38, 12), f.Box(50, 52, 78, 6)), St(c) with { Outline = 2f });
+        p.Part(Shapes.Blend(f.L(6), f.Ellipse(50, 48, 38, 12), f.Box(50, 52, 78, 6)), St(c) with { Outline = 2f });
         foreach (var (x, y) in new[] { (30f, 44f), (50f, 38f), (68f, 44f), (40f, 48f), (60f, 50f) })
         {
             p.Part(f.Ellipse(x, y, 8, 6), St(c.Lighten(0.2f)) with { Outline = 1.6f, OutlineColor = c.Darken(0.45f), Shade = 0 });
@@ -216,7 +216,7 @@ public static class CurrencyEmblems
 
         var body = f.Box(50, 70, 80, 34, 5);
         p.Part(body, St(wood));
-        p.Part(Sdf.Intersect(Sdf.Union(f.Box(26, 70, 9, 34, 2), f.Box(74, 70, 9, 34, 2)), body), St(c) with { Outline = 1.8f });
+        p.Part(Shapes.Intersect(Shapes.Union(f.Box(26, 70, 9, 34, 2), f.Box(74, 70, 9, 34, 2)), body), St(c) with { Outline = 1.8f });
         p.Part(f.Box(50, 66, 16, 18, 4), St(c) with { Outline = 2f });
         Sparkle(p, f.P(22, 26), f.L(9));
         Sparkle(p, f.P(80, 30), f.L(7));
@@ -227,21 +227,21 @@ public static class CurrencyEmblems
         var ribbon = Rgba.Hex("#ffd23f");
         var box = f.Box(50, 66, 70, 46, 6);
         var lid = f.Box(50, 40, 80, 16, 5);
-        p.Shadow(Sdf.Union(box, lid));
-        var bow = Sdf.Union(
-            Sdf.Turn(f.Ellipse(37, 24, 13, 8), f.P(37, 24), 0.5f),
-            Sdf.Turn(f.Ellipse(63, 24, 13, 8), f.P(63, 24), -0.5f));
+        p.Shadow(Shapes.Union(box, lid));
+        var bow = Shapes.Union(
+            Shapes.Turn(f.Ellipse(37, 24, 13, 8), f.P(37, 24), 0.5f),
+            Shapes.Turn(f.Ellipse(63, 24, 13, 8), f.P(63, 24), -0.5f));
         p.Part(bow, St(ribbon));
         p.Part(box, St(c));
         p.Part(lid, St(c.Lighten(0.08f)));
-        p.Part(Sdf.Intersect(f.Box(50, 56, 13, 70), Sdf.Union(box, lid)), St(ribbon) with { Outline = 1.8f });
+        p.Part(Shapes.Intersect(f.Box(50, 56, 13, 70), Shapes.Union(box, lid)), St(ribbon) with { Outline = 1.8f });
         p.Part(f.Circle(50, 31, 7), St(ribbon));
     }
 
     /// <summary>A four-pointed twinkle.</summary>
     public static void Sparkle(Painter p, Vector2 at, float size)
     {
-        var star = Sdf.Star(at, size, size * 0.28f, 4);
+        var star = Shapes.Star(at, size, size * 0.28f, 4);
         p.Fill(star, Rgba.White.WithAlpha(0.95f));
     }
 }

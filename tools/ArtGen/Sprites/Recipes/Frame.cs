@@ -18,13 +18,13 @@ public readonly record struct Frame(Vector2 Origin, float K)
 
     public float L(float v) => v * K;
 
-    public Shape Circle(float x, float y, float r) => Sdf.Circle(P(x, y), L(r));
+    public Shape Circle(float x, float y, float r) => Shapes.Circle(P(x, y), L(r));
 
-    public Shape Ellipse(float x, float y, float rx, float ry) => Sdf.Ellipse(P(x, y), L(rx), L(ry));
+    public Shape Ellipse(float x, float y, float rx, float ry) => Shapes.Ellipse(P(x, y), L(rx), L(ry));
 
-    public Shape Box(float x, float y, float w, float h, float r = 0) => Sdf.Box(P(x, y), new Vector2(L(w / 2), L(h / 2)), L(r));
+    public Shape Box(float x, float y, float w, float h, float r = 0) => Shapes.Box(P(x, y), new Vector2(L(w / 2), L(h / 2)), L(r));
 
-    public Shape Seg(float x0, float y0, float x1, float y1, float r) => Sdf.Segment(P(x0, y0), P(x1, y1), L(r));
+    public Shape Seg(float x0, float y0, float x1, float y1, float r) => Shapes.Segment(P(x0, y0), P(x1, y1), L(r));
 
     public Shape Poly(params float[] xy)
     {
@@ -34,7 +34,7 @@ public readonly record struct Frame(Vector2 Origin, float K)
             pts[i] = P(xy[i * 2], xy[i * 2 + 1]);
         }
 
-        return Sdf.Polygon(pts);
+        return Shapes.Polygon(pts);
     }
 
     public Shape Path(float r, params float[] xy)
@@ -45,11 +45,11 @@ public readonly record struct Frame(Vector2 Origin, float K)
             pts[i] = P(xy[i * 2], xy[i * 2 + 1]);
         }
 
-        return Sdf.Path(L(r), pts);
+        return Shapes.Path(L(r), pts);
     }
 
     public Shape Star(float x, float y, float outer, float inner, int points = 5, float rounding = 0) =>
-        Sdf.Star(P(x, y), L(outer), L(inner), points, 0, L(rounding));
+        Shapes.Star(P(x, y), L(outer), L(inner), points, 0, L(rounding));
 
     public Shape Text(string text, float x, float y, float height, float maxWidth = 1000f, float round = 0f) =>
         Imaging.Text.Shape(text, P(x, y), L(height), L(maxWidth), 0, L(round));

@@ -13,7 +13,7 @@ public static class FxRecipes
         new("twinkle", 100, (p, _) =>
         {
             p.Glow(p.Center, 30, Rgba.White.WithAlpha(0.6f));
-            p.Fill(Sdf.Star(p.Center, 46, 9, 4), Rgba.White);
+            p.Fill(Shapes.Star(p.Center, 46, 9, 4), Rgba.White);
         }),
     ];
 
@@ -25,14 +25,10 @@ public static class FxRecipes
         for (var i = 0; i < count; i++)
         {
             var a = i * MathF.Tau / count;
-            beams[i] = Sdf.Pie(c, 50, a - MathF.PI / count * 0.45f, a + MathF.PI / count * 0.45f);
+            beams[i] = Shapes.Pie(c, 50, a - MathF.PI / count * 0.45f, a + MathF.PI / count * 0.45f);
         }
 
-        var rays = Sdf.Union(beams);
-        p.Fill(rays, q =>
-        {
-            var t = Math.Clamp(1f - Vector2.Distance(q, c) / 50f, 0f, 1f);
-            return Rgba.White.WithAlpha(0.85f * t * t);
-        });
+        var rays = Shapes.Union(beams);
+        p.Fill(rays, Fade.Radial(c, 50, d => Rgba.White.WithAlpha(0.85f * (1 - d) * (1 - d))));
     }
 }

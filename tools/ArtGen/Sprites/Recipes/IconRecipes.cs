@@ -23,11 +23,11 @@ public static class IconRecipes
     /// <summary>A rounded square tile (tile: colour) with the emblem on it; research and shop pictures.</summary>
     private static void Tile(Painter p, SpriteEntry s)
     {
-        var tile = Sdf.Box(new Vector2(50, 49), new Vector2(43), 20);
+        var tile = Shapes.Box(new Vector2(50, 49), new Vector2(43), 20);
         var colour = s.Color("tile", "blue");
         p.Shadow(tile);
         p.Part(tile, new Style(colour) { Outline = 2.6f });
-        p.Part(Sdf.Box(new Vector2(50, 50), new Vector2(35), 14), new Style(colour.Darken(0.12f)).Flat().NoOutline());
+        p.Part(Shapes.Box(new Vector2(50, 50), new Vector2(35), 14), new Style(colour.Darken(0.12f)).Flat().NoOutline());
         Emblems.Draw(s.Str("emblem"), p, Frame.Around(new Vector2(50, 50), s.Float("scale", 70)), s);
         Badge(p, s);
     }
@@ -38,8 +38,8 @@ public static class IconRecipes
         var colour = s.Color("button", "blue");
         var pressed = s.Bool("pressed");
         var sink = pressed ? 4f : 0f;
-        var body = Sdf.Circle(new Vector2(50, 52), 44);
-        var face = Sdf.Circle(new Vector2(50, 48 + sink), 40);
+        var body = Shapes.Circle(new Vector2(50, 52), 44);
+        var face = Shapes.Circle(new Vector2(50, 48 + sink), 40);
         p.Shadow(body, 2, 2.5f);
         p.Part(body, new Style(colour.Darken(0.35f)) { Outline = 2.6f, OutlineColor = colour.Darken(0.65f) }.Flat());
         p.Part(face, new Style(pressed ? colour.Darken(0.08f) : colour) { Outline = 1.4f, OutlineColor = colour.Darken(0.45f) });
@@ -55,7 +55,7 @@ public static class IconRecipes
                 return;
             case "off":
                 var red = Rgba.Hex("#f05a5a");
-                var slash = Sdf.Segment(new Vector2(20, 20), new Vector2(80, 80), 5.5f);
+                var slash = Shapes.Segment(new Vector2(20, 20), new Vector2(80, 80), 5.5f);
                 p.Part(slash, new Style(red) { Outline = 2.4f, Gloss = 0.3f, OutlineColor = Rgba.White });
                 return;
             default:

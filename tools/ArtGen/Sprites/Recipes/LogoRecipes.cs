@@ -27,26 +27,26 @@ public static class LogoRecipes
                 var tilt = (i % 2 == 0 ? -1 : 1) * 0.06f;
                 var isBall = line[i] == 'O';
                 var shape = isBall
-                    ? Sdf.Circle(centre, CapHeight * 0.52f)
-                    : Sdf.Turn(Text.Shape(line[i].ToString(), centre, CapHeight, round: 1.5f), centre, tilt);
+                    ? Shapes.Circle(centre, CapHeight * 0.52f)
+                    : Shapes.Turn(Text.Shape(line[i].ToString(), centre, CapHeight, round: 1.5f), centre, tilt);
                 letters.Add((shape, s.Resolve(palette[colour++ % palette.Length]), centre, isBall));
                 x += widths[i] + Gap;
             }
         }
 
-        var all = Sdf.Union([.. letters.Select(l => l.Shape)]);
+        var all = Shapes.Union([.. letters.Select(l => l.Shape)]);
         var ink = s.Resolve("ink");
-        var backing = Sdf.Inflate(all, 8f);
+        var backing = Shapes.Inflate(all, 8f);
         p.Shadow(backing, 5, 5, 0.35f);
         p.Part(backing, St(ink) with { Outline = 0, Gloss = 0.18f, Light = 0.15f, Shade = 0 });
-        p.Fill(Sdf.Outline(Sdf.Inflate(all, 3.2f), 1.4f), Rgba.White.WithAlpha(0.9f));
+        p.Fill(Shapes.Outline(Shapes.Inflate(all, 3.2f), 1.4f), Rgba.White.WithAlpha(0.9f));
         foreach (var (shape, c, centre, ball) in letters)
         {
             p.Part(shape, St(c) with { Outline = 2.4f, Gloss = 0.55f, Shade = 0.25f });
             if (ball)
             {
-                p.Fill(Sdf.Turn(Sdf.Ellipse(centre + new Vector2(-10, -12), 9, 5), centre + new Vector2(-10, -12), -0.6f), Rgba.White.WithAlpha(0.8f));
-                p.Fill(Sdf.Ring(centre, 18, 2.2f), c.Darken(0.25f).WithAlpha(0.5f));
+                p.Fill(Shapes.Turn(Shapes.Ellipse(centre + new Vector2(-10, -12), 9, 5), centre + new Vector2(-10, -12), -0.6f), Rgba.White.WithAlpha(0.8f));
+                p.Fill(Shapes.Ring(centre, 18, 2.2f), c.Darken(0.25f).WithAlpha(0.5f));
             }
         }
     }

@@ -17,19 +17,19 @@ public static class ResearchEmblems
 
     private static void Gauge(Painter p, Frame f, Rgba c)
     {
-        var dial = Sdf.Intersect(f.Circle(50, 60, 42), f.Box(50, 44, 100, 64));
-        var face = Sdf.Intersect(f.Circle(50, 60, 34), f.Box(50, 44, 100, 62));
+        var dial = Shapes.Intersect(f.Circle(50, 60, 42), f.Box(50, 44, 100, 64));
+        var face = Shapes.Intersect(f.Circle(50, 60, 34), f.Box(50, 44, 100, 62));
         p.Shadow(dial);
         p.Part(dial, St(Rgba.Hex("#4a4470")));
         p.Part(face, St(Rgba.Hex("#fdfbf7")) with { Outline = 1.4f, Gloss = 0 });
         string[] zones = ["#5fcf4b", "#ffc934", "#f05a5a"];
         for (var i = 0; i < 3; i++)
         {
-            var arc = Sdf.Intersect(Sdf.Ring(f.P(50, 60), f.L(28), f.L(7)), Sdf.Pie(f.P(50, 60), f.L(40), -MathF.PI / 2 + i * MathF.PI / 3, -MathF.PI / 2 + (i + 1) * MathF.PI / 3));
+            var arc = Shapes.Intersect(Shapes.Ring(f.P(50, 60), f.L(28), f.L(7)), Shapes.Pie(f.P(50, 60), f.L(40), -MathF.PI / 2 + i * MathF.PI / 3, -MathF.PI / 2 + (i + 1) * MathF.PI / 3));
             p.Fill(arc, Rgba.Hex(zones[i]));
         }
 
-        var needle = Sdf.Segment(f.P(50, 60), Sdf.Polar(f.P(50, 60), f.L(30), 0.9f), f.L(3.4f));
+        var needle = Shapes.Segment(f.P(50, 60), Shapes.Polar(f.P(50, 60), f.L(30), 0.9f), f.L(3.4f));
         p.Part(needle, St(c) with { Outline = 1.8f });
         p.Part(f.Circle(50, 60, 7), St(Rgba.Hex("#4a4470")) with { Outline = 1.6f });
         SymbolEmblems.Bolt(p, f, Rgba.Hex("#ffc934"), 78, 80, 0.34f);
@@ -66,11 +66,11 @@ public static class ResearchEmblems
 
     private static void CostDown(Painter p, Frame f, Rgba c)
     {
-        var tag = Sdf.Subtract(Sdf.Inflate(f.Poly(14, 40, 34, 18, 86, 18, 86, 62, 34, 62), f.L(3)), f.Circle(30, 40, 5));
-        var turned = Sdf.Turn(tag, f.P(50, 40), 0.35f);
+        var tag = Shapes.Subtract(Shapes.Inflate(f.Poly(14, 40, 34, 18, 86, 18, 86, 62, 34, 62), f.L(3)), f.Circle(30, 40, 5));
+        var turned = Shapes.Turn(tag, f.P(50, 40), 0.35f);
         p.Shadow(turned);
         p.Part(turned, St(Rgba.Hex("#ffc934")));
-        p.Part(Sdf.Turn(f.Text("$", 60, 40, 24, round: 0.5f), f.P(50, 40), 0.35f), St(Rgba.Hex("#b8733d")) with { Outline = 0, Gloss = 0 });
+        p.Part(Shapes.Turn(f.Text("$", 60, 40, 24, round: 0.5f), f.P(50, 40), 0.35f), St(Rgba.Hex("#b8733d")) with { Outline = 0, Gloss = 0 });
         SymbolEmblems.Mark(p, c, SymbolEmblems.Arrow(new Frame(f.P(44, 44), f.K * 0.52f), MathF.PI / 2));
     }
 }

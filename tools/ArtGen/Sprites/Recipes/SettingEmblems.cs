@@ -15,21 +15,21 @@ public static class SettingEmblems
 
     private static void Speaker(Painter p, Frame f, Rgba c)
     {
-        var body = Sdf.Inflate(Sdf.Inflate(Sdf.Union(f.Box(26, 50, 20, 28, 3), f.Poly(30, 38, 56, 16, 56, 84, 30, 62)), -f.L(3)), f.L(3));
+        var body = Shapes.Inflate(Shapes.Inflate(Shapes.Union(f.Box(26, 50, 20, 28, 3), f.Poly(30, 38, 56, 16, 56, 84, 30, 62)), -f.L(3)), f.L(3));
         p.Shadow(body);
         p.Part(body, St(c));
-        var waves = Sdf.Intersect(
-            Sdf.Union(Sdf.Ring(f.P(54, 50), f.L(16), f.L(6)), Sdf.Ring(f.P(54, 50), f.L(30), f.L(6))),
+        var waves = Shapes.Intersect(
+            Shapes.Union(Shapes.Ring(f.P(54, 50), f.L(16), f.L(6)), Shapes.Ring(f.P(54, 50), f.L(30), f.L(6))),
             f.Poly(60, 50, 100, 10, 100, 90));
-        p.Part(Sdf.Inflate(Sdf.Inflate(waves, -f.L(1.5f)), f.L(1.5f)), St(c) with { Outline = 2.4f });
+        p.Part(Shapes.Inflate(Shapes.Inflate(waves, -f.L(1.5f)), f.L(1.5f)), St(c) with { Outline = 2.4f });
     }
 
     private static void Note(Painter p, Frame f, Rgba c)
     {
-        var heads = Sdf.Union(Sdf.Turn(f.Ellipse(30, 74, 13, 10), f.P(30, 74), -0.35f), Sdf.Turn(f.Ellipse(70, 66, 13, 10), f.P(70, 66), -0.35f));
-        var stems = Sdf.Union(f.Box(40, 46, 7, 56, 2), f.Box(80, 38, 7, 56, 2));
+        var heads = Shapes.Union(Shapes.Turn(f.Ellipse(30, 74, 13, 10), f.P(30, 74), -0.35f), Shapes.Turn(f.Ellipse(70, 66, 13, 10), f.P(70, 66), -0.35f));
+        var stems = Shapes.Union(f.Box(40, 46, 7, 56, 2), f.Box(80, 38, 7, 56, 2));
         var beam = f.Poly(37, 18, 84, 8, 84, 24, 37, 34);
-        var note = Sdf.Union(heads, stems, beam);
+        var note = Shapes.Union(heads, stems, beam);
         p.Shadow(note);
         p.Part(note, St(c));
     }
@@ -41,7 +41,7 @@ public static class SettingEmblems
         p.Part(phone, St(c));
         p.Part(f.Box(50, 46, 30, 50, 4), St(Rgba.Hex("#dff3ff")) with { Outline = 1.6f, Gloss = 0.4f });
         p.Fill(f.Circle(50, 79, 3.5f), c.Darken(0.4f));
-        var buzz = Sdf.Union(
+        var buzz = Shapes.Union(
             f.Path(3.2f, 18, 30, 12, 40, 18, 50, 12, 60, 18, 70),
             f.Path(3.2f, 82, 30, 88, 40, 82, 50, 88, 60, 82, 70));
         p.Part(buzz, St(c.Darken(0.1f)) with { Outline = 1.6f, Gloss = 0 });

@@ -24,47 +24,47 @@ public static class WheelRecipes
         var count = s.Int("slots", 8);
         var colours = s.Strs("colors").Select(s.Resolve).ToArray();
         var rimColour = s.Color("rim", "purple");
-        var rim = Sdf.Circle(c, 48.5f);
+        var rim = Shapes.Circle(c, 48.5f);
         p.Part(rim, St(rimColour) with { Outline = 1.2f });
         var step = MathF.Tau / count;
         for (var i = 0; i < count; i++)
         {
-            var slice = Sdf.Pie(c, 40, i * step - step / 2, i * step + step / 2);
+            var slice = Shapes.Pie(c, 40, i * step - step / 2, i * step + step / 2);
             var colour = colours[i % colours.Length];
-            p.Part(Sdf.Inflate(slice, -0.35f), St(colour) with { Outline = 0, Gloss = 0, Shade = 0, Light = 0.2f, Deep = 0.05f });
-            var inner = Sdf.Intersect(Sdf.Inflate(slice, -0.35f), Sdf.Circle(c, 14));
+            p.Part(Shapes.Inflate(slice, -0.35f), St(colour) with { Outline = 0, Gloss = 0, Shade = 0, Light = 0.2f, Deep = 0.05f });
+            var inner = Shapes.Intersect(Shapes.Inflate(slice, -0.35f), Shapes.Circle(c, 14));
             p.Fill(inner, colour.Darken(0.15f));
         }
 
         // Light at the rim and shade at the hub give the face some depth.
-        p.Fill(Sdf.Ring(c, 39, 3), Rgba.White.WithAlpha(0.25f));
+        p.Fill(Shapes.Ring(c, 39, 3), Rgba.White.WithAlpha(0.25f));
         for (var i = 0; i < count; i++)
         {
-            p.Fill(Sdf.Segment(c, Sdf.Polar(c, 40, i * step + step / 2), 0.55f), Rgba.White.WithAlpha(0.9f));
+            p.Fill(Shapes.Segment(c, Shapes.Polar(c, 40, i * step + step / 2), 0.55f), Rgba.White.WithAlpha(0.9f));
         }
 
         for (var i = 0; i < count * 2; i++)
         {
-            var at = Sdf.Polar(c, 44.3f, i * step / 2 + step / 4);
-            p.Part(Sdf.Circle(at, 1.9f), St(i % 2 == 0 ? Rgba.Hex("#fff3b0") : Rgba.Hex("#ffc934")) with { Outline = 0.6f, Shade = 0 });
+            var at = Shapes.Polar(c, 44.3f, i * step / 2 + step / 4);
+            p.Part(Shapes.Circle(at, 1.9f), St(i % 2 == 0 ? Rgba.Hex("#fff3b0") : Rgba.Hex("#ffc934")) with { Outline = 0.6f, Shade = 0 });
         }
     }
 
     private static void Pointer(Painter p, SpriteEntry s)
     {
         var c = s.Color("color", "red");
-        var drop = Sdf.Blend(6, Sdf.Circle(new Vector2(50, 34), 26), Sdf.Inflate(Sdf.Polygon(new(34, 46), new(66, 46), new(50, 92)), 3));
+        var drop = Shapes.Blend(6, Shapes.Circle(new Vector2(50, 34), 26), Shapes.Inflate(Shapes.Polygon(new(34, 46), new(66, 46), new(50, 92)), 3));
         p.Shadow(drop);
         p.Part(drop, St(c));
-        p.Part(Sdf.Circle(new Vector2(50, 34), 11), St(Rgba.Hex("#ffc934")) with { Outline = 2f });
+        p.Part(Shapes.Circle(new Vector2(50, 34), 11), St(Rgba.Hex("#ffc934")) with { Outline = 2f });
     }
 
     private static void Hub(Painter p, SpriteEntry s)
     {
         var c = s.Color("color", "gold");
-        var hub = Sdf.Circle(new Vector2(50, 50), 44);
+        var hub = Shapes.Circle(new Vector2(50, 50), 44);
         p.Shadow(hub);
-        p.Part(Sdf.Star(new Vector2(50, 50), 46, 40, 16, 0, 3), St(c.Darken(0.12f)));
-        p.Part(Sdf.Circle(new Vector2(50, 50), 34), St(c) with { Outline = 2f });
+        p.Part(Shapes.Star(new Vector2(50, 50), 46, 40, 16, 0, 3), St(c.Darken(0.12f)));
+        p.Part(Shapes.Circle(new Vector2(50, 50), 34), St(c) with { Outline = 2f });
     }
 }
