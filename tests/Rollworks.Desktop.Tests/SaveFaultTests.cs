@@ -1,7 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Rollworks.Engine.Prefs;
-using Rollworks.Tests.Support;
 
 namespace Rollworks.Desktop.Tests;
 

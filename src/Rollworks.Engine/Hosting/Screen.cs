@@ -21,4 +21,12 @@ public static class Screen
         Height = Math.Max(1, height);
         Resized?.Invoke();
     }
+
+    /// <summary>The headless size and no listeners (tests, a fresh host).</summary>
+    internal static void Reset()
+    {
+        Width = 540;
+        Height = 960;
+        Resized = null;
+    }
 }

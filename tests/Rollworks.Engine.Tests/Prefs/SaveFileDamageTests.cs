@@ -1,7 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Prefs;
-using Rollworks.Tests.Support;
 
 namespace Rollworks.Engine.Tests.Prefs;
 

@@ -8,7 +8,7 @@ namespace Rollworks.Game.Tests.Core;
 
 public sealed class AssetsAndPoolTests : GameTest
 {
-    private readonly TestResources _resources = new();
+    private readonly TempResources _resources = new();
 
     public AssetsAndPoolTests()
     {

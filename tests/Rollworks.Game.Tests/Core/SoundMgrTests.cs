@@ -8,13 +8,13 @@ namespace Rollworks.Game.Tests.Core;
 
 public sealed class SoundMgrTests : GameTest
 {
-    private readonly TestResources _resources = new();
+    private readonly TempResources _resources = new();
     private readonly List<(string Clip, float Volume, bool Loop)> _played = [];
 
     public SoundMgrTests()
     {
-        _resources.Write("Sound/click.wav", TestResources.Wav(0.05f));
-        _resources.Write("Sound/BGM.wav", TestResources.Wav(1.5f));
+        _resources.Write("Sound/click.wav", TempResources.Wav(0.05f));
+        _resources.Write("Sound/BGM.wav", TempResources.Wav(1.5f));
         AudioDevice.ClipStarted += OnClipStarted;
     }
 

@@ -22,7 +22,7 @@ public sealed class TemplateFuzzTests : GameTest
     private static readonly Gen<(int Kind, int At, string Text)> Damage = Gen.Select(
         Gen.Int[0, 4], Gen.Int[0, 1_000], Gen.OneOf<string>(Gen.OneOf(Pieces), Gen.String[0, 8]));
 
-    private readonly TestResources _resources = new();
+    private readonly TempResources _resources = new();
 
     public override void Dispose()
     {

@@ -21,7 +21,7 @@ public abstract class WindowFixture : GameTest
     protected WindowFixture()
     {
         string shipped = Assets.Root;
-        Resources = new TestResources();
+        Resources = new TempResources();
         foreach (var file in ShippedFiles)
         {
             Resources.Write(file, File.ReadAllBytes(Path.Combine(shipped, file)));
@@ -31,7 +31,7 @@ public abstract class WindowFixture : GameTest
         ProbeWindow.Steps.Clear();
     }
 
-    protected TestResources Resources { get; }
+    protected TempResources Resources { get; }
 
     public override void Dispose()
     {

@@ -5,32 +5,31 @@ using Rollworks.Engine.Resources;
 using Rollworks.Engine.Templates;
 using Rollworks.Engine.Ui;
 
-namespace Rollworks.Game.Tests.Support;
+namespace Rollworks.TestSupport;
 
 /// <summary>A resources folder of the test's own in place of the packaged one; removed afterwards.</summary>
-public sealed class TestResources : IDisposable
+public sealed class TempResources : IDisposable
 {
     private readonly string _previousRoot = Assets.Root;
 
-    public TestResources()
+    public TempResources()
     {
-        Root = Directory.CreateTempSubdirectory("rw-game-res").FullName;
+        Root = Directory.CreateTempSubdirectory("rw-res").FullName;
         Assets.Root = Root;
-        TemplateLibrary.ClearCache();
-        AudioClip.ClearCache();
-        SpriteCache.Clear();
+        ForgetLoaded();
     }
 
     public string Root { get; }
 
-    /// <summary>Writes a resource file ("Prefab/Ball/Ball.yaml").</summary>
-    public void Write(string relativePath, string text) => Write(relativePath, Encoding.UTF8.GetBytes(text));
+    /// <summary>Writes a resource file ("Prefab/Ball/Ball.yaml") and returns its full path.</summary>
+    public string Write(string relativePath, string text) => Write(relativePath, Encoding.UTF8.GetBytes(text));
 
-    public void Write(string relativePath, byte[] bytes)
+    public string Write(string relativePath, byte[] bytes)
     {
         var file = Path.Combine(Root, relativePath);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, bytes);
+        return file;
     }
 
     /// <summary>A silent mono 16-bit WAV of the given length.</summary>
@@ -58,9 +57,15 @@ public sealed class TestResources : IDisposable
     public void Dispose()
     {
         Assets.Root = _previousRoot;
+        ForgetLoaded();
+        Directory.Delete(Root, recursive: true);
+    }
+
+    // What was read from the other folder must not be served from this one.
+    private static void ForgetLoaded()
+    {
         TemplateLibrary.ClearCache();
         AudioClip.ClearCache();
         SpriteCache.Clear();
-        Directory.Delete(Root, recursive: true);
     }
 }

@@ -1,4 +1,4 @@
-namespace Rollworks.Tests.Support;
+namespace Rollworks.TestSupport;
 
 /// <summary>A fault a save-folder test needs from the machine.</summary>
 public enum FolderFault

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Rollworks.Tests.Support;
+namespace Rollworks.TestSupport;
 
 /// <summary>
 /// Real file-system faults for a save folder: a read-only folder and a small disk that fills up. Root
@@ -9,7 +9,7 @@ namespace Rollworks.Tests.Support;
 /// disk is a tmpfs of a fixed size. Either needs the right to mount, which <see cref="CanMount"/> tells.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-internal static class SaveFolderFaults
+public static class SaveFolderFaults
 {
     private static readonly Lazy<bool> MountWorks = new(ProbeMount);
 
