@@ -1,6 +1,5 @@
 using Rollworks.Engine.Audio;
 using Rollworks.Engine.Physics;
-using Rollworks.Engine.Prefs;
 using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;
 using Rollworks.Engine.Timing;

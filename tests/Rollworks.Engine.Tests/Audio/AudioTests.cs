@@ -2,7 +2,6 @@ using Rollworks.Engine.Audio;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Scene;
-using Rollworks.Engine.Tests.Support;
 using Rollworks.Engine.Timing;
 
 namespace Rollworks.Engine.Tests.Audio;

@@ -3,7 +3,6 @@ using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Gallery;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Scene;
-using Rollworks.Engine.Tests.Support;
 using Rollworks.Engine.Ui;
 
 namespace Rollworks.Engine.Tests.Gallery;

@@ -3,7 +3,6 @@ using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;
-using Rollworks.Engine.Tests.Support;
 using Rollworks.Engine.Timing;
 
 namespace Rollworks.Engine.Tests.Hosting;

@@ -5,7 +5,6 @@ using Rollworks.Engine.Input;
 using Rollworks.Engine.Input.Scripting;
 using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;
-using Rollworks.Engine.Tests.Support;
 using Rollworks.Engine.Ui;
 using Pointer = Rollworks.Engine.Input.Input;
 

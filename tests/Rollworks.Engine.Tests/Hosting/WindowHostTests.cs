@@ -3,7 +3,6 @@ using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Rendering.Raylib;
 using Rollworks.Engine.Scene;
-using Rollworks.Engine.Tests.Support;
 
 namespace Rollworks.Engine.Tests.Hosting;
 

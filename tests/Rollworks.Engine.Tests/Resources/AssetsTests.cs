@@ -1,5 +1,4 @@
 using Rollworks.Engine.Resources;
-using Rollworks.Engine.Tests.Support;
 
 namespace Rollworks.Engine.Tests.Resources;
 

@@ -1,7 +1,6 @@
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Scene;
-using Rollworks.Engine.Tests.Support;
 using Rollworks.Engine.Tests.Templates;
 using Rollworks.Engine.Timing;
 

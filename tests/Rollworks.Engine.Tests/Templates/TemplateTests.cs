@@ -3,7 +3,6 @@ using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;
 using Rollworks.Engine.Templates;
-using Rollworks.Engine.Tests.Support;
 
 namespace Rollworks.Engine.Tests.Templates;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Templates;
-using Rollworks.Engine.Tests.Support;
 using Rollworks.Engine.Ui;
 
 namespace Rollworks.Engine.Tests.Ui;

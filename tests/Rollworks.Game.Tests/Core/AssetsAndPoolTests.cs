@@ -2,7 +2,6 @@ using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;
 using Rollworks.Game.Core;
-using Rollworks.Game.Tests.Support;
 
 namespace Rollworks.Game.Tests.Core;
 

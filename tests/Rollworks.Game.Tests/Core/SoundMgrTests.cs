@@ -2,7 +2,6 @@ using Rollworks.Engine.Audio;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Timing;
 using Rollworks.Game.Core;
-using Rollworks.Game.Tests.Support;
 
 namespace Rollworks.Game.Tests.Core;
 

@@ -1,4 +1,3 @@
-using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Prefs;
 using Rollworks.Engine.Scene;
 using Rollworks.Game.Core;
@@ -9,14 +8,14 @@ using Rollworks.Game.World;
 namespace Rollworks.Game.Tests.Hud;
 
 /// <summary>
-/// The main screen in a real (hidden) window over a factory with three floors built (or the save a case
-/// seeds: a fresh start, every map, a factory at full level), written as PNGs into $ROLLWORKS_SHOTS for
-/// judging by eye; without that variable they are drawn and thrown away.
+/// The pictures of the main screen in docs/screenshots: the real game in a hidden window over a factory with three
+/// floors built (or the save a case seeds: a fresh start, every map, a factory at full level), written as PNGs
+/// into $ROLLWORKS_SHOTS for judging by eye. Run only when that is set; <see cref="HudLayoutTests"/> checks the
+/// layout headless.
 /// </summary>
 public sealed class HudScreenshotTests : GameTest
 {
     private readonly string _saveDir = Directory.CreateTempSubdirectory("hud-shots-").FullName;
-    private readonly string? _shots = Environment.GetEnvironmentVariable("ROLLWORKS_SHOTS");
 
     public HudScreenshotTests()
     {
@@ -35,60 +34,59 @@ public sealed class HudScreenshotTests : GameTest
 
     public override void Dispose()
     {
-        Application.Reset();
         base.Dispose();
         Directory.Delete(_saveDir, recursive: true);
     }
 
-    [WindowFact]
+    [ShotFact]
     public void TheMainScreenDraws() => Shoot("hud-main", 540, 960);
 
-    [WindowFact]
+    [ShotFact]
     public void TheMainScreenDrawsOnAWideScreen() => Shoot("hud-main-wide", 1200, 900);
 
-    [WindowFact]
-    public void ASelectedFloorShowsItsUpgradeCard() =>
+    [ShotFact]
+    public void ASelectedFloorWithItsUpgradeCardDraws() =>
         Shoot("hud-floor", 540, 960, () => FactoryViewMgr.Instance.currentFactoryView!.GetFloorViewWithID(2)!.ShowFlashing(true));
 
-    [WindowTheory]
+    [ShotTheory]
     [InlineData(NumberNotation.Scientific, "hud-floor-scientific")]
     [InlineData(NumberNotation.Engineering, "hud-floor-engineering")]
-    public void ASelectedFloorsCardFollowsTheNotation(NumberNotation notation, string name) => Shoot(name, 540, 960, () =>
+    public void ASelectedFloorsCardDrawsInEachNotation(NumberNotation notation, string name) => Shoot(name, 540, 960, () =>
     {
         SettingsMgr.Notation = notation;
         CurrencyMgr.Instance.AddCoin(123_456_789);
         FactoryViewMgr.Instance.currentFactoryView!.GetFloorViewWithID(2)!.ShowFlashing(true);
     });
 
-    [WindowFact]
-    public void TheFloorCardBuysTenAtATime() => Shoot("hud-floor-buy-ten", 540, 960, () =>
+    [ShotFact]
+    public void TheFloorCardDrawsBuyingTenAtATime() => Shoot("hud-floor-buy-ten", 540, 960, () =>
     {
         Panel.BuyAmount = BuyAmount.Ten;
         CurrencyMgr.Instance.AddCoin(5e6);
         FactoryViewMgr.Instance.currentFactoryView!.GetFloorViewWithID(2)!.ShowFlashing(true);
     });
 
-    [WindowFact]
-    public void TheSelectedMachineShowsItsUpgradeCard() => Shoot("hud-machine", 540, 960, FactoryViewMgr.Instance.LookMachineUpgrade);
+    [ShotFact]
+    public void TheSelectedMachinesUpgradeCardDraws() => Shoot("hud-machine", 540, 960, FactoryViewMgr.Instance.LookMachineUpgrade);
 
-    [WindowFact]
-    public void TheNextFloorPanelWaitsUnderTheLowestFloor() =>
+    [ShotFact]
+    public void TheNextFloorPanelUnderTheLowestFloorDraws() =>
         Shoot("hud-next-floor", 540, 960, () => Send.SendMsg(SendType.CameraToLastLockFloor));
 
-    [WindowFact]
-    public void AtTheLowestScrollTheNextFloorPanelClearsTheBottomButtons() =>
+    [ShotFact]
+    public void TheLowestScrollDraws() =>
         Shoot("hud-lowest-scroll", 540, 960, () => CameraViewMgr.Instance.targetPos.Y = CameraViewMgr.Instance.highest, frames: 480); // the banner is up by then
 
-    [WindowFact]
-    public void BoostsShowTheirMultiplierAndTimerBesideTheMachineHint() => Shoot("hud-boosts", 540, 960, () =>
+    [ShotFact]
+    public void BoostsWithTheirMultiplierAndTimerDraw() => Shoot("hud-boosts", 540, 960, () =>
     {
         BoostMgr.Instance.AddBoost(1, use: true, showTip: false);
         Send.SendMsg(SendType.OpenBoost, new MsgPayload(2));
         CameraViewMgr.Instance.targetPos.Y -= 120f; // the machine scrolls away: its upgrade hint shows too
     });
 
-    [WindowFact]
-    public void ANewFactorysFirstFloorCountsDownItsBuildingTime()
+    [ShotFact]
+    public void ANewFactorysFirstFloorBuildingDraws()
     {
         Prefs.Open(_saveDir);
         for (int floor = 4; floor <= 5; floor++)
@@ -102,52 +100,52 @@ public sealed class HudScreenshotTests : GameTest
         Shoot("hud-building", 540, 960, () => Send.SendMsg(SendType.CameraToLastLockFloor));
     }
 
-    [WindowFact]
-    public void RewardsFlyAndTheNewFloorHintPointsDown() => Shoot("hud-rewards", 540, 960, () =>
+    [ShotFact]
+    public void FlyingRewardsAndTheNewFloorHintDraw() => Shoot("hud-rewards", 540, 960, () =>
     {
         CurrencyMgr.Instance.AddCoin(2_000_000);
         Send.SendMsg(SendType.ShowFlyReward, new MsgPayload(true));
         Send.SendMsg(SendType.ShowFlyCoin, new MsgPayload(MsgValue.FromEnum(CurrencyType.Cash), new System.Numerics.Vector3(0f, -1f, 0f), 10));
     });
 
-    [WindowFact]
-    public void AFreshStartOffersTheFirstFloorFree()
+    [ShotFact]
+    public void AFreshStartDraws()
     {
         Seed(LocalSave.DeleteAll);
         Shoot("hud-first-start", 540, 960);
     }
 
-    [WindowFact]
-    public void WhileProgressCannotBeSavedTheNoticeSaysWhy()
+    [ShotFact]
+    public void TheSaveNoticeDraws()
     {
         File.Delete(Path.Combine(_saveDir, "prefs.db"));
         Directory.CreateDirectory(Path.Combine(_saveDir, "prefs.db")); // the game reads its backup and cannot save
         Shoot("hud-save-notice", 540, 960);
     }
 
-    [WindowFact]
-    public void TheMainScreenFitsANarrowScreen() => Shoot("hud-main-narrow", 420, 960);
+    [ShotFact]
+    public void TheMainScreenDrawsOnANarrowScreen() => Shoot("hud-main-narrow", 420, 960);
 
-    [WindowFact]
-    public void FiveFloorsOfTheFirstFactoryPayTheirBalls()
+    [ShotFact]
+    public void TheFirstFactoryWithFiveFloorsDraws()
     {
         Seed(() => BuildFactory(1, [25, 20, 15, 10, 5], machine: 3));
         Shoot("world-factory1-top", 540, 960, frames: 420);
     }
 
-    [WindowFact]
-    public void AFullLevelFactoryWithTheSpeedBoostRollsItsBoostedBalls()
+    [ShotFact]
+    public void AFullLevelFactoryWithTheSpeedBoostDraws()
     {
         Seed(() => BuildFactory(1, [25, 25, 25, 25, 25], machine: 7));
         Shoot("world-full-boost", 540, 960, () => Send.SendMsg(SendType.OpenBoost, new MsgPayload(1)), frames: 480);
     }
 
-    [WindowTheory]
+    [ShotTheory]
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
-    public void EachMapShowsItsOwnFactoryAndSky(int factoryId)
+    public void EachMapDrawsItsFactoryAndSky(int factoryId)
     {
         Seed(() =>
         {
@@ -181,7 +179,7 @@ public sealed class HudScreenshotTests : GameTest
     }
 
     private void Shoot(string name, int width, int height, Action? inMainState = null, int frames = 150) =>
-        WindowShot.Take(Path.Combine(_shots ?? _saveDir, $"rollworks-{name}.png"), _saveDir, frames, width, height,
+        WindowShot.Take(Path.Combine(Displays.ShotsFolder!, $"rollworks-{name}.png"), _saveDir, frames, width, height,
             director => director.AddComponent<Director>().Act = inMainState);
 
     /// <summary>Acts a second after the game has reached its main state.</summary>

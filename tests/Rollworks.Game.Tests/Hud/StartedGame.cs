@@ -1,5 +1,6 @@
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Physics;
+using Rollworks.Engine.Prefs;
 using Rollworks.Engine.Timing;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
@@ -28,6 +29,16 @@ public abstract class StartedGame : GameTest
         Application.Reset();
         ResetProcessState();
         Clock.Offset = clockOffset;
+        Launch(Start);
+    }
+
+    /// <summary>Quits, writes <paramref name="seed"/> into the save and starts the game again over it.</summary>
+    protected void RestartOver(Action seed)
+    {
+        ResetProcessState();
+        Prefs.Open(_saveDir);
+        seed();
+        Prefs.Close();
         Launch(Start);
     }
 

@@ -1,7 +1,6 @@
 using CsCheck;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Templates;
-using Rollworks.Game.Tests.Support;
 
 namespace Rollworks.Game.Tests.Templates;
 

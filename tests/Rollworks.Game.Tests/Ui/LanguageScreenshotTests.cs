@@ -1,4 +1,3 @@
-using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Prefs;
 using Rollworks.Engine.Scene;
 using Rollworks.Game.Core;
@@ -10,17 +9,16 @@ namespace Rollworks.Game.Tests.Ui;
 
 /// <summary>
 /// The heads-up display, the settings window, the language list and the advertisement in the languages whose scripts
-/// need shaping or run long (Thai, Russian, Vietnamese, Korean), in a real hidden window at 540 x 960;
-/// with $ROLLWORKS_SHOTS set the PNGs are kept there for judging by eye.
+/// need shaping or run long (Thai, Russian, Vietnamese, Korean), in a real hidden window at 540 x 960, written
+/// into $ROLLWORKS_SHOTS for judging by eye. Run only when that is set; <see cref="LanguageLayoutTests"/> checks
+/// the same views headless.
 /// </summary>
 public sealed class LanguageScreenshotTests : GameTest
 {
     private readonly string _saveDir = Directory.CreateTempSubdirectory("lang-shots-").FullName;
-    private readonly string? _keep = Environment.GetEnvironmentVariable("ROLLWORKS_SHOTS");
 
     public override void Dispose()
     {
-        Application.Reset();
         base.Dispose();
         Directory.Delete(_saveDir, recursive: true);
     }
@@ -42,36 +40,38 @@ public sealed class LanguageScreenshotTests : GameTest
         return views;
     }
 
-    [WindowTheory]
+    [ShotTheory]
     [MemberData(nameof(Views))]
     public void EachViewDrawsInTheLanguage(int language, string tag, string view)
     {
-        Action open = view switch
-        {
-            "settings" => () => WindowMgr.Instance.OpenWindow<SettingWindow>(),
-            "language" => OpenLanguages,
-            "ad" => () => SDKBundle.Ads.ShowRewarded("Spin", () => { }, null),
-            "banner" => ShowBannerAndPurchase,
-            _ => OpenNothing,
-        };
-        Shoot($"{view}-{tag}", language, view == "hud" ? 150 : 90, open);
+        Shoot($"{view}-{tag}", language, view == "hud" ? 150 : 90, Open(view));
+    }
 
-        static void OpenLanguages()
-        {
-            WindowMgr.Instance.OpenWindow<SettingWindow>();
-            WindowMgr.Instance.OpenWindow<LanguageWindow>();
-        }
+    /// <summary>What opens a view once the game has reached its main state.</summary>
+    internal static Action Open(string view) => view switch
+    {
+        "settings" => () => WindowMgr.Instance.OpenWindow<SettingWindow>(),
+        "language" => OpenLanguages,
+        "ad" => () => SDKBundle.Ads.ShowRewarded("Spin", () => { }, null),
+        "banner" => ShowBannerAndPurchase,
+        _ => OpenNothing,
+    };
 
-        // The heads-up display alone.
-        static void OpenNothing()
-        {
-        }
+    private static void OpenLanguages()
+    {
+        WindowMgr.Instance.OpenWindow<SettingWindow>();
+        WindowMgr.Instance.OpenWindow<LanguageWindow>();
+    }
 
-        static void ShowBannerAndPurchase()
-        {
-            MyAdManager.ShowBannerAD();
-            MyIAPManager.Instance.Purchase("quorliap3");
-        }
+    // The heads-up display alone.
+    private static void OpenNothing()
+    {
+    }
+
+    private static void ShowBannerAndPurchase()
+    {
+        MyAdManager.ShowBannerAD();
+        MyIAPManager.Instance.Purchase("quorliap3");
     }
 
     private void Shoot(string name, int language, int frames, Action inMainState)
@@ -86,7 +86,7 @@ public sealed class LanguageScreenshotTests : GameTest
 
         LocalSave.SetAmount(SaveKeys.Gold, 1_234_567);
         Prefs.Close();
-        WindowShot.Take(Path.Combine(_keep ?? _saveDir, $"rollworks-{name}.png"), _saveDir, frames, 540, 960,
+        WindowShot.Take(Path.Combine(Displays.ShotsFolder!, $"rollworks-{name}.png"), _saveDir, frames, 540, 960,
             director => director.AddComponent<Director>().Act = inMainState);
     }
 

@@ -1,7 +1,6 @@
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;
-using Rollworks.Engine.Tests.Support;
 using Rollworks.Engine.Ui;
 
 namespace Rollworks.Engine.Tests.Ui.Demo;
