@@ -4,8 +4,8 @@ using ScottPlot;
 namespace Rollworks.Simulator;
 
 /// <summary>
-/// The PNG charts of a set of runs: cash and income a second on a log scale over the hours, and the
-/// minute each factory opened. One colour per strategy (or table set); seeded runs of one share it,
+/// The PNG charts of a set of runs: cash and income a second on a log scale over the hours, the minute
+/// each factory opened and, once a run reached one, the hour of each rebirth. One colour per strategy (or table set); seeded runs of one share it,
 /// so their spread shows as a band of lines.
 /// </summary>
 internal static class Charts
@@ -25,20 +25,44 @@ internal static class Charts
             OverTime(runs, folder, "income.png", "Income a second, cash earned", s => s.IncomePerSecond, ColourOf, Named),
         };
 
+        var factories = Firsts(runs, "Minute each factory opened", "factories opened, counted on after each rebirth", "minutes of play",
+            Timeline.FactoryPrefix, 60, ColourOf, Named);
+
+        // Where a run started over: the factories it had opened by each of its rebirths.
+        var starts = runs.SelectMany(r => r.Unlocks.Where(u => u.What.StartsWith(Timeline.RebirthPrefix, StringComparison.Ordinal))
+            .Select(b => r.Unlocks.Count(u => u.What.StartsWith(Timeline.FactoryPrefix, StringComparison.Ordinal) && u.Seconds <= b.Seconds))).Distinct().Order().ToList();
+        foreach (var at in starts)
+        {
+            var line = factories.Add.VerticalLine(at + 0.5, 1, Colors.Gray, LinePattern.Dashed);
+            line.LegendText = at == starts[0] ? "rebirth" : string.Empty;
+        }
+
+        files.Add(Save(factories, folder, "factories.png"));
+        if (starts.Count > 0)
+        {
+            files.Add(Save(Firsts(runs, "Hour of each rebirth", "rebirth", "hours of play", Timeline.RebirthPrefix, 3600, ColourOf, Named), folder, "rebirths.png"));
+        }
+
+        return files;
+    }
+
+    /// <summary>The time of each first whose name starts with <paramref name="prefix"/>, numbered in the order they came.</summary>
+    private static Plot Firsts(IReadOnlyList<Timeline> runs, string title, string x, string y, string prefix, double unit,
+        Func<Timeline, Color> colour, Func<Timeline, bool> named)
+    {
         var plot = new Plot();
         foreach (var run in runs)
         {
-            var opened = run.Unlocks.Where(u => u.What.StartsWith("factory ", StringComparison.Ordinal))
-                .Select(u => (Factory: int.Parse(u.What["factory ".Length..], CultureInfo.InvariantCulture), u.Seconds))
-                .OrderBy(x => x.Factory).ToList();
-            var line = plot.Add.Scatter(opened.Select(x => (double)x.Factory).ToArray(), opened.Select(x => x.Seconds / 60).ToArray(), ColourOf(run));
+            var times = run.Unlocks.Where(u => u.What.StartsWith(prefix, StringComparison.Ordinal)).Select(u => u.Seconds / unit).Order().ToArray();
+            var line = plot.Add.Scatter(Enumerable.Range(1, times.Length).Select(i => (double)i).ToArray(), times, colour(run));
             line.MarkerSize = 4;
-            line.LegendText = Named(run) ? Group(run.Label) : string.Empty;
+            line.LegendText = named(run) && times.Length > 0 ? Group(run.Label) : string.Empty;
         }
 
-        Finish(plot, "Minute each factory opened", "factory", "minutes of play");
-        files.Add(Save(plot, folder, "factories.png"));
-        return files;
+        // Counted things: whole numbers on the axis.
+        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
+        Finish(plot, title, x, y);
+        return plot;
     }
 
     /// <summary>A run's label without its seed: the runs of one group share a colour.</summary>

@@ -10,15 +10,19 @@ namespace Rollworks.Simulator;
 /// The fast speed: the machine throws no balls; each built floor of the factory on screen is paid, every
 /// frame, its gain times the balls a second and gains per ball measured for its map and machine level.
 /// A map and level not yet in the cache plays with the real balls first while their pay is counted
-/// (a short warm-up, then a measuring window), and is stored.
+/// (a warm-up until the first ball has left the factory, then a measuring window), and is stored.
 /// </summary>
 internal sealed class FastFlow(RateCache cache)
 {
     private const float Warmup = 8f;
+    private const float LongestWarmup = 30f;
     private const float Window = 40f;
 
+    private readonly HashSet<int> _floors = [];
     private (int Factory, int Level)? _measuring;
     private float _measured;
+    private bool _through;
+    private bool _counting;
     private double _speedSeconds;
     private double _balls;
     private double _credits;
@@ -29,6 +33,11 @@ internal sealed class FastFlow(RateCache cache)
     {
         Send.RegisterMsg(SendType.AddAchievement, (in MsgPayload p) =>
         {
+            if (_measuring is not null && p[0].AsEnum<AchievementType>() == AchievementType.Product)
+            {
+                _through = true;
+            }
+
             if (Counting && p[0].AsEnum<AchievementType>() == AchievementType.Machine)
             {
                 _balls += p[2].AsInt();
@@ -36,11 +45,12 @@ internal sealed class FastFlow(RateCache cache)
         });
         Send.RegisterMsg(SendType.FloorEarnCoin, (in MsgPayload p) =>
         {
-            // Per built floor: a floor built or a research bought while measuring changes no rate.
-            if (Counting && FactoryMgr.Instance.GetCurrentFactory() is { } factory && factory.GetFloorInfoFromID(p[0].AsInt()) is { } floor
-                && floor.GetGain() > 0)
+            // Per floor built before the measuring began: a research bought while measuring changes no rate, and a floor
+            // built meanwhile, which the balls reach only seconds later, is left out.
+            int id = p[0].AsInt();
+            if (Counting && _floors.Contains(id) && FactoryMgr.Instance.GetCurrentFactory()?.GetFloorInfoFromID(id) is { } floor && floor.GetGain() > 0)
             {
-                _credits += p[1].AsDouble() / floor.GetGain() / Math.Max(1, factory.FloorDic.Values.Count(f => f.State == FloorState.Unlock));
+                _credits += p[1].AsDouble() / floor.GetGain() / _floors.Count;
             }
         });
     }
@@ -48,7 +58,7 @@ internal sealed class FastFlow(RateCache cache)
     /// <summary>A rate is being measured: the frame must step the physics as the game does.</summary>
     public bool NeedsRealBalls => _measuring is not null;
 
-    private bool Counting => _measuring is not null && _measured >= Warmup;
+    private bool Counting => _measuring is not null && _counting;
 
     /// <summary>At the start of a frame, before the machine's clip advances.</summary>
     public void BeforeFrame()
@@ -74,7 +84,7 @@ internal sealed class FastFlow(RateCache cache)
             return;
         }
 
-        Measure(factory, map, machine);
+        Measure(factory, built, map, machine);
     }
 
     private void Pay(FactoryInfo factory, List<FloorInfo> built, FlowRate rate)
@@ -96,26 +106,38 @@ internal sealed class FastFlow(RateCache cache)
         }
     }
 
-    private void Measure(FactoryInfo factory, string map, Engine.Animation.Animator machine)
+    private void Measure(FactoryInfo factory, List<FloorInfo> built, string map, Engine.Animation.Animator machine)
     {
         machine.Speed = factory.MachineSpeedMul;
         var key = (factory.FactoryID, factory.Level);
         if (_measuring != key)
         {
             _measuring = key;
+            _floors.Clear();
+            _floors.UnionWith(built.Select(f => f.FloorID));
             _measured = 0;
+            _through = false;
+            _counting = false;
             _speedSeconds = 0;
             _balls = 0;
             _credits = 0;
         }
 
-        if (Counting)
+        // Counted once the track is full: a ball thrown since the start has left the factory (or a stuck track waited long enough).
+        _measured += Time.DeltaTime;
+        if (!_counting && _measured >= Warmup && (_through || _measured >= LongestWarmup))
         {
-            _speedSeconds += Time.DeltaTime * factory.MachineSpeedMul;
+            _counting = true;
+            _measured = 0;
         }
 
-        _measured += Time.DeltaTime;
-        if (_measured >= Warmup + Window && _balls > 0)
+        if (!_counting)
+        {
+            return;
+        }
+
+        _speedSeconds += Time.DeltaTime * factory.MachineSpeedMul;
+        if (_measured >= Window && _balls > 0)
         {
             cache.Put(map, factory.Level, new FlowRate(_balls / _speedSeconds, _credits / _balls));
             _measuring = null;

@@ -10,10 +10,11 @@ using Rollworks.Game.Ui.Windows;
 namespace Rollworks.Simulator;
 
 /// <summary>
-/// The simulated player's choices, made through the game's own managers: claims achievements and
-/// missions, spends diamonds on CEOs and epic research, buys in the current factory by its strategy,
-/// watches the advertisements offered when told to, and saves for the next factory (pays its permit,
-/// earns through the wait, builds it).
+/// The simulated player's choices, made through the game's own managers: confirms each new floor (which
+/// starts the rebirth once the game is complete), claims achievements and missions, keeps the shop's free
+/// boosts running, spends diamonds on CEOs, epic research and boosts, buys in the current factory by its
+/// strategy, watches the advertisements offered when told to (flying rewards, spins, building waits), and
+/// saves for the next factory (pays its permit, earns through the wait, builds it).
 /// </summary>
 internal sealed class Player(SimSettings settings)
 {
@@ -25,6 +26,8 @@ internal sealed class Player(SimSettings settings)
     /// <summary>One round of choices.</summary>
     public void Decide()
     {
+        // The new-floor window's OK: once every floor of every factory is built, the world level rises and the rebirth starts.
+        Mgr.CheckAllComplete();
         if (Mgr.GetCurrentFactory() is not { } factory)
         {
             return;
@@ -37,6 +40,7 @@ internal sealed class Player(SimSettings settings)
 
         ClaimAchievements();
         ClaimMissions();
+        DiamondBuys.KeepFreeBoosts();
         SpendDiamonds();
         if (settings.Ads)
         {
@@ -52,7 +56,7 @@ internal sealed class Player(SimSettings settings)
 
     private bool BuyNext()
     {
-        var offered = Purchases.Offered().Where(p => p.GainPerSecond > 0).ToList();
+        var offered = Purchases.Offered().Where(p => p.Gain > 0).ToList();
         Purchase? choice = settings.Strategy switch
         {
             Strategy.Cheapest => offered.MinBy(p => p.Cost),
@@ -80,8 +84,11 @@ internal sealed class Player(SimSettings settings)
         }
     }
 
-    /// <summary>Hires the CEOs still to be hired, levels the hired ones, then buys epic research that adds income.</summary>
-    private static void SpendDiamonds()
+    /// <summary>
+    /// Hires the CEOs still to be hired and levels the hired ones; then greedy saves for the boost or epic
+    /// research that saves most play per diamond, the others buy epic research that adds income.
+    /// </summary>
+    private void SpendDiamonds()
     {
         var ceos = CEOMgr.Instance;
         if (ceos.HasCEOLock() && ceos.CanHire(0))
@@ -94,6 +101,16 @@ internal sealed class Player(SimSettings settings)
             ceo.Upgrade(false);
         }
 
+        if (settings.Strategy == Strategy.Greedy)
+        {
+            if (DiamondBuys.Offered(NextWait()).Where(p => p.Gain > 0).MinBy(p => p.Payback) is { Affordable: true } best)
+            {
+                best.Buy();
+            }
+
+            return;
+        }
+
         foreach (var research in UpgradeMgr.Instance.GetTypeList(UpgradeType.Epic).Where(r => r.IsUnLock() && r.CanUpgrade()
                      && r.refUpgrade.ProfitType is ProfitType.MachineSpeed or ProfitType.LowFloorProductPrice or ProfitType.HighFloorProductPrice))
         {
@@ -101,9 +118,21 @@ internal sealed class Player(SimSettings settings)
         }
     }
 
-    /// <summary>Takes the flying reward and skips a building wait, each for a rewarded advertisement.</summary>
+    /// <summary>Seconds of the next factory's building wait as this player meets it: none when it is skipped for an advertisement.</summary>
+    private double NextWait() =>
+        !settings.Ads && Mgr.GetNextFactoryID(true) != 0 && Mgr.GetFacotryInfoFromID(Mgr.CurFactoryID + 1) is { } next
+            ? next.FloorDic.Values.First().TotalUnlockTime * 60
+            : 0;
+
+    /// <summary>Takes the flying reward, spins the wheel and skips a building wait, each for a rewarded advertisement.</summary>
     private static void WatchAds()
     {
+        var wheel = SpinMgr.Instance;
+        for (int left = MyAdManager.GetMaxLimitCount(AdType.Spin) - MyAdManager.GetRewardPlusCount(AdType.Spin); left > 0; left--)
+        {
+            MyAdManager.ShowRewardAD(AdType.Spin, () => wheel.GetSpinInfo(wheel.GetSpinIndex())?.GetReward(), null);
+        }
+
         if (MainWindow.Instance?.flyRewardProxy is { } fly && fly.ItemGO.ActiveSelf)
         {
             fly.OnRewardClick();

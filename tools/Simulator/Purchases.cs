@@ -3,10 +3,13 @@ using Rollworks.Game.RefData;
 
 namespace Rollworks.Simulator;
 
-/// <summary>A purchase on offer in the current factory: its price, the cash a second it adds, and how to make it.</summary>
-internal sealed record Purchase(string What, bool Affordable, double Cost, double GainPerSecond, Func<bool> Buy)
+/// <summary>
+/// A purchase on offer: its price, what it gains and how to make it. A cash purchase gains cash a second,
+/// so its payback is in seconds; a diamond one gains seconds of play saved, its payback is diamonds a second saved.
+/// </summary>
+internal sealed record Purchase(string What, bool Affordable, double Cost, double Gain, Func<bool> Buy)
 {
-    public double Payback => GainPerSecond > 0 ? Cost / GainPerSecond : double.MaxValue;
+    public double Payback => Gain > 0 ? Cost / Gain : double.MaxValue;
 }
 
 /// <summary>
@@ -21,9 +24,8 @@ internal static class Purchases
     public static List<Purchase> Offered()
     {
         var factory = FactoryMgr.Instance.GetCurrentFactory()!;
-        double ballsPerSecond = (3 + factory.Level) / BatchSeconds * factory.MachineSpeedMul;
+        double ballsPerSecond = BallsPerSecond(factory);
         double perBall = factory.FloorDic.Values.Sum(f => f.GetGain());
-        double low = factory.FloorDic.Values.Where(f => f.GetFloorIndex() <= 3).Sum(f => f.GetGain());
         var list = new List<Purchase>();
         if (factory.GetLastFloor(false) is { } next && Buildable(next))
         {
@@ -47,14 +49,7 @@ internal static class Purchases
 
         foreach (var research in UpgradeMgr.Instance.GetTypeList(UpgradeType.Common).Where(r => !r.IsMax() && r.IsUnLock()))
         {
-            double share = research.refUpgrade.ProfitType switch
-            {
-                ProfitType.MachineSpeed => research.refUpgrade.Profit * ballsPerSecond * perBall,
-                ProfitType.LowFloorProductPrice => research.refUpgrade.Profit * ballsPerSecond * low,
-                ProfitType.HighFloorProductPrice => research.refUpgrade.Profit * ballsPerSecond * (perBall - low),
-                _ => 0,
-            };
-            list.Add(new(research.refUpgrade.ProfitType.ToString(), research.CanUpgrade(), research.GetCost(), share, () =>
+            list.Add(new(research.refUpgrade.ProfitType.ToString(), research.CanUpgrade(), research.GetCost(), ResearchGain(research), () =>
             {
                 research.Upgrade(false);
                 return true;
@@ -64,9 +59,33 @@ internal static class Purchases
         return list;
     }
 
+    /// <summary>The cash a second the current factory pays on screen, before boosts.</summary>
+    public static double Income()
+    {
+        var factory = FactoryMgr.Instance.GetCurrentFactory()!;
+        return BallsPerSecond(factory) * factory.FloorDic.Values.Sum(f => f.GetGain());
+    }
+
+    /// <summary>The cash a second a level more of the research adds on screen in the current factory (cash or epic research alike).</summary>
+    public static double ResearchGain(UpgradeInfo research)
+    {
+        var factory = FactoryMgr.Instance.GetCurrentFactory()!;
+        double perBall = factory.FloorDic.Values.Sum(f => f.GetGain());
+        double low = factory.FloorDic.Values.Where(f => f.GetFloorIndex() <= 3).Sum(f => f.GetGain());
+        return research.refUpgrade.ProfitType switch
+        {
+            ProfitType.MachineSpeed => research.refUpgrade.Profit * BallsPerSecond(factory) * perBall,
+            ProfitType.LowFloorProductPrice => research.refUpgrade.Profit * BallsPerSecond(factory) * low,
+            ProfitType.HighFloorProductPrice => research.refUpgrade.Profit * BallsPerSecond(factory) * (perBall - low),
+            _ => 0,
+        };
+    }
+
     /// <summary>Not built and not in the middle of its building wait.</summary>
     public static bool Buildable(FloorInfo floor) => floor.State == FloorState.Lock || floor.State == FloorState.CompleteCutDown
         || (floor.State == FloorState.WaitCutDown && floor.GetUnlockTimeProgress() >= 1f);
+
+    private static double BallsPerSecond(FactoryInfo factory) => (3 + factory.Level) / BatchSeconds * factory.MachineSpeedMul;
 
     /// <summary>A floor's gain per ball at another level, scaled from its gain now by the floor model's level steps.</summary>
     private static double GainAt(FloorInfo floor, int level)

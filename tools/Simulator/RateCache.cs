@@ -16,7 +16,8 @@ internal sealed record FlowRate(double BallsPerSecond, double CreditsPerBall);
 /// </summary>
 internal sealed class RateCache
 {
-    private const string FileName = "rates.csv";
+    // Named by how the rates are measured: rates measured another way are measured again.
+    private const string FileName = "rates-built-floors.csv";
     private readonly string _file;
     private readonly Dictionary<string, FlowRate> _rates = [];
     private readonly Dictionary<string, string> _digests = [];

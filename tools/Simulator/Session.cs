@@ -177,12 +177,12 @@ internal sealed class Session
                 _timeline.Mark($"floor {floor.FloorID}", _clock);
                 if (floor.GetFloorIndex() == 1)
                 {
-                    _timeline.Mark($"factory {floor.FactoryInfo?.FactoryID}", _clock);
+                    _timeline.Mark(Timeline.FactoryName(floor.FactoryInfo?.FactoryID ?? 0, FactoryMgr.Instance.WorldLv), _clock);
                 }
             }
         });
         Send.RegisterMsg(SendType.RebornMsg, (in MsgPayload _) =>
-            _timeline.Mark($"rebirth {FactoryMgr.Instance.WorldLv}", _clock));
+            _timeline.Mark(Timeline.RebirthName(FactoryMgr.Instance.WorldLv), _clock));
         Send.RegisterMsg(SendType.MissionValueAdd, (in MsgPayload p) =>
         {
             if (p[0].AsEnum<MissionType>() == MissionType.Earn)

@@ -27,5 +27,15 @@ internal sealed class Timeline
         }
     }
 
+    public const string FactoryPrefix = "factory ";
+    public const string RebirthPrefix = "rebirth ";
+
+    /// <summary>A factory opened; after a rebirth, its opening in that world level.</summary>
+    public static string FactoryName(int factory, int worldLevel) =>
+        FactoryPrefix + (worldLevel == 0 ? $"{factory}" : $"{factory}, world level {worldLevel}");
+
+    /// <summary>The rebirth that raised the world level to <paramref name="worldLevel"/>.</summary>
+    public static string RebirthName(int worldLevel) => RebirthPrefix + worldLevel;
+
     public double? TimeOf(string what) => Unlocks.Find(u => u.What == what)?.Seconds;
 }

@@ -1,6 +1,5 @@
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Physics;
-using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.Tests.Support;
 using Rollworks.Game.World;
@@ -25,14 +24,7 @@ public sealed class SimulatedHourTests : GameTest
         Assert.True(end.Factory >= 3, $"an hour of greedy play reaches factory 3 or later, not {end.Factory}");
 
         ResetProcessState();
-        Application.Reset(headless: true, saveDirectory: _save);
-        Screen.SetSize(540, 960);
-        GameEntry.Start();
-        for (int i = 0; i < 300 && GameStateMgr.Instance.curState != GameState.Main; i++)
-        {
-            EngineLoop.RunFrame(Frames.Frame);
-        }
-
+        SavedGame.Open(_save);
         var factory = FactoryMgr.Instance.GetCurrentFactory()!;
         Assert.Equal(end.Factory, factory.FactoryID);
         Assert.Equal(end.Floors, factory.FloorDic.Values.Count(f => f.State == FloorState.Unlock));
