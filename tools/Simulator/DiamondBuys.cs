@@ -18,18 +18,21 @@ internal static class DiamondBuys
     /// <summary>Play over which a lasting bonus is valued.</summary>
     private const double Horizon = 3600;
 
-    /// <summary>The diamond boosts of the shop and the income epic research on offer; <paramref name="waitSeconds"/> is the next factory's building wait as this player meets it.</summary>
-    public static List<Purchase> Offered(double waitSeconds)
+    /// <summary>
+    /// The income epic research on offer and, with <paramref name="boosts"/>, the shop's diamond boosts; <paramref name="waitSeconds"/>
+    /// is the next factory's building wait as this player meets it.
+    /// </summary>
+    public static List<Purchase> Offered(double waitSeconds, bool boosts)
     {
-        var boosts = BoostMgr.Instance;
-        double running = boosts.timerList.Where(t => t.inUse).Sum(t => (double)t.multiple);
+        var mgr = BoostMgr.Instance;
+        double running = mgr.timerList.Where(t => t.inUse).Sum(t => (double)t.multiple);
         double Saved(double seconds, double before, double after) =>
             seconds * ((waitSeconds + (BuyingSeconds / before)) / (waitSeconds + (BuyingSeconds / after)) - 1);
 
         var list = new List<Purchase>();
-        foreach (var item in ShopMgr.Instance.GetTypeList(ItemType.Boost).Where(i => i.refShop.UnLockType == UnLockType.Diamond))
+        foreach (var item in ShopMgr.Instance.GetTypeList(ItemType.Boost).Where(i => boosts && i.refShop.UnLockType == UnLockType.Diamond))
         {
-            if (boosts.GetInfo(item.refShop.Value)?.refBoost is not { } row || boosts.GetTimer(row.BoostType) is not { } timer)
+            if (mgr.GetInfo(item.refShop.Value)?.refBoost is not { } row || mgr.GetTimer(row.BoostType) is not { } timer)
             {
                 continue;
             }
@@ -42,7 +45,7 @@ internal static class DiamondBuys
         }
 
         double income = Purchases.Income();
-        double mul = boosts.GetTotalMul();
+        double mul = mgr.GetTotalMul();
         foreach (var research in UpgradeMgr.Instance.GetTypeList(UpgradeType.Epic).Where(r => r.IsUnLock() && !r.IsMax()))
         {
             double gain = income > 0 ? Purchases.ResearchGain(research) / income : 0;

@@ -40,7 +40,10 @@ internal sealed class Player(SimSettings settings)
 
         ClaimAchievements();
         ClaimMissions();
-        DiamondBuys.KeepFreeBoosts();
+        if (settings.Boosts)
+        {
+            DiamondBuys.KeepFreeBoosts();
+        }
         SpendDiamonds();
         if (settings.Ads)
         {
@@ -86,7 +89,8 @@ internal sealed class Player(SimSettings settings)
 
     /// <summary>
     /// Hires the CEOs still to be hired and levels the hired ones; then greedy saves for the boost or epic
-    /// research that saves most play per diamond, the others buy epic research that adds income.
+    /// research that saves most play per diamond with what the CEOs' next step leaves, the others buy epic
+    /// research that adds income.
     /// </summary>
     private void SpendDiamonds()
     {
@@ -103,7 +107,11 @@ internal sealed class Player(SimSettings settings)
 
         if (settings.Strategy == Strategy.Greedy)
         {
-            if (DiamondBuys.Offered(NextWait()).Where(p => p.Gain > 0).MinBy(p => p.Payback) is { Affordable: true } best)
+            // The CEOs' next hire or level is saved for first: what they add lasts, through every rebirth.
+            var pending = ceos.infoList.Where(c => c.IsUnLock() && !c.IsMax()).Select(c => c.GetCost());
+            double reserve = pending.Concat(ceos.HasCEOLock() ? [ceos.GetHireCost(0)] : []).DefaultIfEmpty(0).Min();
+            if (DiamondBuys.Offered(NextWait(), settings.Boosts).Where(p => p.Gain > 0).MinBy(p => p.Payback) is { } best
+                && CurrencyMgr.Instance.Diamond - reserve >= best.Cost)
             {
                 best.Buy();
             }

@@ -154,6 +154,11 @@ internal static class Runner
             start.ArgumentList.Add("--ads");
         }
 
+        if (!s.Boosts)
+        {
+            start.ArgumentList.Add("--no-boosts");
+        }
+
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         process.StandardOutput.ReadToEnd();

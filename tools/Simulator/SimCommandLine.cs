@@ -31,6 +31,7 @@ internal static class SimCommandLine
             CustomParser = r => Number(r, 0.5, 24 * 60, "--idle-minutes must be from 0.5 to 1440."),
         };
         var ads = new Option<bool>("--ads") { Description = "Watch every rewarded advertisement offered (flying rewards, building waits)." };
+        var noBoosts = new Option<bool>("--no-boosts") { Description = "Take no shop boosts, free or for diamonds (as the pacing macro plays, to compare with it)." };
         var speed = new Option<Speed>("--speed")
         {
             Description = "exact: every ball rolls through the real physics; fast (default): each floor pays at its measured rate.",
@@ -55,7 +56,7 @@ internal static class SimCommandLine
 
         var root = new RootCommand("rollworks-sim: plays the real game's economy headless, for hours in seconds, and charts it.")
         {
-            hours, strategy, idleMinutes, ads, speed, saveDir, saveTo, tables, compare, output, runs, seed, cacheDir, checkFast, child,
+            hours, strategy, idleMinutes, ads, noBoosts, speed, saveDir, saveTo, tables, compare, output, runs, seed, cacheDir, checkFast, child,
         };
         root.SetAction(parse =>
         {
@@ -72,6 +73,7 @@ internal static class SimCommandLine
                     Hours = parse.GetValue(hours),
                     IdleMinutes = parse.GetValue(idleMinutes),
                     Ads = parse.GetValue(ads),
+                    Boosts = !parse.GetValue(noBoosts),
                     Speed = parse.GetValue(speed),
                     SaveDir = Full(parse.GetValue(saveDir)),
                     Tables = Full(parse.GetValue(tables)),

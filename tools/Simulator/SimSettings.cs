@@ -34,6 +34,9 @@ internal sealed record SimSettings
     /// <summary>Watches every rewarded advertisement offered.</summary>
     public bool Ads { get; init; }
 
+    /// <summary>Takes the shop's boosts: the free ones kept running, greedy buying others with diamonds.</summary>
+    public bool Boosts { get; init; } = true;
+
     public Speed Speed { get; init; } = Speed.Fast;
 
     /// <summary>A save folder to start from (copied; the original is left as it is); null for a fresh save.</summary>
