@@ -44,6 +44,7 @@ internal sealed class Player(SimSettings settings)
         {
             DiamondBuys.KeepFreeBoosts();
         }
+
         SpendDiamonds();
         if (settings.Ads)
         {

@@ -45,15 +45,22 @@ public sealed class SimulatedHourTests : GameTest
         }
 
         Frames.Run(10f);
-        double perSecond = rate.BallsPerSecond * factory.MachineSpeedMul * rate.CreditsPerBall * BoostMgr.Instance.GetTotalMul()
+        double unboosted = rate.BallsPerSecond * factory.MachineSpeedMul * rate.CreditsPerBall
             * factory.FloorDic.Values.Where(f => f.State == FloorState.Unlock).Sum(f => f.GetGain());
         double before = CurrencyMgr.Instance.Gold;
+
         // The rate is measured over 40 s of balls, a few hundred of them: chance alone moves it by several
-        // per cent, so the balls here are counted over three minutes and the two agree within 15 %.
-        const float Seconds = 180f;
-        Frames.Run(Seconds);
-        double paid = (CurrencyMgr.Instance.Gold - before) / Seconds;
-        Assert.InRange(paid / perSecond, 0.85, 1.15);
+        // per cent, so the balls here are counted over three minutes and the two agree within 15 %. The
+        // save's boosts run on the real clock, which may end one meanwhile: the rate is paid boosted second by second.
+        const int Seconds = 180;
+        double expected = 0;
+        for (int s = 0; s < Seconds; s++)
+        {
+            expected += unboosted * BoostMgr.Instance.GetTotalMul();
+            Frames.Run(1f);
+        }
+
+        Assert.InRange((CurrencyMgr.Instance.Gold - before) / expected, 0.85, 1.15);
     }
 
     public override void Dispose()
