@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Rollworks.Engine.Diagnostics;
+using Rollworks.Engine.Timing;
 
 namespace Rollworks.Engine.Prefs;
 
@@ -287,6 +288,7 @@ public sealed class PrefsStore : IDisposable
             try
             {
                 PrefsBackups.Take(_database, _directory!);
+                PrefsBackups.TakeDay(_directory!, DateOnly.FromDateTime(Clock.LocalNow));
                 _changedSinceBackup = false;
                 return true;
             }

@@ -207,6 +207,7 @@ public sealed class PrefsStoreTests : IDisposable
         if (!withBackup)
         {
             File.Delete(BackupPath);
+            Array.ForEach(Directory.GetFiles(_dir, "prefs.day-*.db"), File.Delete);
         }
 
         File.WriteAllText(DbPath, "this is not a database, just garbage that replaced it");
