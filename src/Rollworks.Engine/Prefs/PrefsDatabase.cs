@@ -6,7 +6,8 @@ namespace Rollworks.Engine.Prefs;
 /// <summary>
 /// One prefs.db-format file: a table prefs(key, kind, value) in WAL mode. An instance is the live file,
 /// open for writing; the static readers look at copies (backups, a save in a read-only folder) without
-/// writing to them or to their folder. Every statement is parameterised.
+/// writing to them or to their folder. A second table series(name, slot, value) holds numbered amounts
+/// (histories) committed in the same transactions. Every statement is parameterised.
 /// </summary>
 internal sealed class PrefsDatabase : IDisposable
 {
@@ -19,12 +20,17 @@ internal sealed class PrefsDatabase : IDisposable
     private const string CreateTable =
         "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL)";
 
+    private const string CreateSeriesTable =
+        "CREATE TABLE IF NOT EXISTS series(name TEXT NOT NULL, slot INTEGER NOT NULL, value NOT NULL, PRIMARY KEY(name, slot))";
+
     private const int CantOpen = 14;
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
+    private readonly SqliteCommand _seriesUpsert;
+    private readonly SqliteCommand _seriesDelete;
 
     private PrefsDatabase(string path, SqliteConnection connection)
     {
@@ -36,6 +42,11 @@ internal sealed class PrefsDatabase : IDisposable
             "$key", "$kind", "$value");
         _delete = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
         _deleteAll = Prepare("DELETE FROM prefs");
+        _seriesUpsert = Prepare(
+            "INSERT INTO series(name, slot, value) VALUES ($name, $slot, $value) " +
+            "ON CONFLICT(name, slot) DO UPDATE SET value = excluded.value",
+            "$name", "$slot", "$value");
+        _seriesDelete = Prepare("DELETE FROM series WHERE name = $name AND slot = $slot", "$name", "$slot");
     }
 
     public string FilePath { get; }
@@ -77,6 +88,7 @@ internal sealed class PrefsDatabase : IDisposable
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
             Execute(connection, CreateTable);
+            Execute(connection, CreateSeriesTable);
             Execute(connection, "SELECT key, kind, value FROM prefs LIMIT 0");
             db = new PrefsDatabase(path, connection);
             reason = null;
@@ -104,6 +116,20 @@ internal sealed class PrefsDatabase : IDisposable
         {
             reason = e.Message;
             return null;
+        }
+    }
+
+    /// <summary>The series of a copy that reads; empty when it has none or does not read.</summary>
+    public static Dictionary<string, SortedDictionary<long, double>> TryReadSeries(string path)
+    {
+        try
+        {
+            using var connection = OpenReadOnly(path);
+            return LoadSeries(connection);
+        }
+        catch (SqliteException)
+        {
+            return new(StringComparer.Ordinal);
         }
     }
 
@@ -152,8 +178,11 @@ internal sealed class PrefsDatabase : IDisposable
     /// <summary>Every row whose value fits its kind; others are logged and left in the file.</summary>
     public Dictionary<string, PrefValue> LoadAll() => LoadAll(_connection);
 
-    /// <summary>Writes the changes (null deletes a key) in one transaction.</summary>
-    public void Commit(bool deleteAll, IReadOnlyDictionary<string, PrefValue?> changes)
+    /// <summary>Every series row holding a finite amount of 0 or more; others are logged and left in the file.</summary>
+    public Dictionary<string, SortedDictionary<long, double>> LoadSeries() => LoadSeries(_connection);
+
+    /// <summary>Writes the changes (null deletes a key or a series row) in one transaction.</summary>
+    public void Commit(bool deleteAll, IReadOnlyDictionary<string, PrefValue?> changes, IReadOnlyDictionary<(string Name, long Slot), double?> seriesChanges)
     {
         using var transaction = _connection.BeginTransaction();
         if (deleteAll)
@@ -175,6 +204,19 @@ internal sealed class PrefsDatabase : IDisposable
                 _delete.Parameters[0].Value = key;
                 Run(_delete, transaction);
             }
+        }
+
+        foreach (var ((name, slot), change) in seriesChanges)
+        {
+            var command = change is null ? _seriesDelete : _seriesUpsert;
+            command.Parameters[0].Value = name;
+            command.Parameters[1].Value = slot;
+            if (change is { } value)
+            {
+                command.Parameters[2].Value = value;
+            }
+
+            Run(command, transaction);
         }
 
         transaction.Commit();
@@ -203,6 +245,8 @@ internal sealed class PrefsDatabase : IDisposable
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();
+        _seriesUpsert.Dispose();
+        _seriesDelete.Dispose();
         _connection.Dispose();
     }
 
@@ -248,6 +292,56 @@ internal sealed class PrefsDatabase : IDisposable
         }
 
         return values;
+    }
+
+    // A copy made before the series table existed has none: its series are empty.
+    private static Dictionary<string, SortedDictionary<long, double>> LoadSeries(SqliteConnection connection)
+    {
+        var series = new Dictionary<string, SortedDictionary<long, double>>(StringComparer.Ordinal);
+        using var exists = connection.CreateCommand();
+        exists.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'series'";
+        if ((long)exists.ExecuteScalar()! == 0)
+        {
+            return series;
+        }
+
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT name, slot, value FROM series";
+        using var reader = select.ExecuteReader();
+        while (reader.Read())
+        {
+            object name = reader.GetValue(0);
+            object slot = reader.GetValue(1);
+            object value = reader.GetValue(2);
+            if (name is string text && slot is long at && AmountOf(value) is { } amount)
+            {
+                if (!series.TryGetValue(text, out var rows))
+                {
+                    series[text] = rows = [];
+                }
+
+                rows[at] = amount;
+            }
+            else
+            {
+                Log.Warning($"Series row {name}/{slot} holds '{Excerpt(value)}', not an amount of 0 or more; it is skipped");
+            }
+        }
+
+        return series;
+    }
+
+    private static double? AmountOf(object value) => value switch
+    {
+        long whole when whole >= 0 => whole,
+        double real when double.IsFinite(real) && real >= 0 => real,
+        _ => null,
+    };
+
+    private static string Excerpt(object value)
+    {
+        string text = Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? string.Empty;
+        return text.Length <= 40 ? text : $"{text[..40]}... ({text.Length} characters)";
     }
 
     // In a folder that cannot be written, or on a full disk, a WAL file cannot be opened read-only when

@@ -8,7 +8,11 @@ namespace Rollworks.Engine.Prefs;
 /// progress cannot be saved, and, when the values came from prefs.db itself, a way to open it for
 /// writing later (a disk with room again, a folder made writable).
 /// </summary>
-internal sealed record PrefsOpening(PrefsDatabase? Database, Dictionary<string, PrefValue> Values, PrefsProblem Problem, Func<PrefsDatabase?>? Reopen);
+internal sealed record PrefsOpening(PrefsDatabase? Database, Dictionary<string, PrefValue> Values, PrefsProblem Problem, Func<PrefsDatabase?>? Reopen)
+{
+    /// <summary>The series read with the values (see <see cref="PrefsDatabase.LoadSeries()"/>).</summary>
+    public Dictionary<string, SortedDictionary<long, double>> Series { get; init; } = new(StringComparer.Ordinal);
+}
 
 /// <summary>
 /// Opens prefs.db in a save folder without ever taking a missing, empty or damaged file for a new game
@@ -44,7 +48,7 @@ internal static class PrefsOpener
         {
             if (PrefsDatabase.TryOpen(path, out var db, out string? reason, out var problem))
             {
-                return new(db, db!.LoadAll(), PrefsProblem.None, null);
+                return Written(db!);
             }
 
             if (problem != PrefsProblem.None)
@@ -102,7 +106,7 @@ internal static class PrefsOpener
             if (PrefsDatabase.TryOpen(path, out var db, out reason, out var problem))
             {
                 Log.Warning($"Preference store restored from the backup {backup}");
-                return new(db, db!.LoadAll(), PrefsProblem.None, null);
+                return Written(db!);
             }
 
             Log.Error($"Preference store restored from the backup {backup} cannot be opened for writing ({reason}); it is read and this run's progress is not saved until it can be");
@@ -119,7 +123,7 @@ internal static class PrefsOpener
     {
         if (PrefsDatabase.TryOpen(path, out var db, out string? reason, out var problem))
         {
-            return new(db, db!.LoadAll(), PrefsProblem.None, null);
+            return Written(db!);
         }
 
         Log.Error($"Preference store {path} cannot be created ({reason}); this run keeps its settings in memory only until it can be");
@@ -135,7 +139,7 @@ internal static class PrefsOpener
             if (PrefsDatabase.TryRead(copy, out string? reason) is { } values)
             {
                 Log.Warning($"Preference store read from {copy}");
-                return new(null, values, problem, copy == reopenPath ? () => Reopen(copy) : null);
+                return new(null, values, problem, copy == reopenPath ? () => Reopen(copy) : null) { Series = PrefsDatabase.TryReadSeries(copy) };
             }
 
             Log.Error($"Preference copy {copy} does not read ({reason})");
@@ -146,6 +150,8 @@ internal static class PrefsOpener
         bool none = !copies.Any(File.Exists);
         return new(null, new(StringComparer.Ordinal), problem, none && reopenPath is not null ? () => Reopen(reopenPath) : null);
     }
+
+    private static PrefsOpening Written(PrefsDatabase db) => new(db, db.LoadAll(), PrefsProblem.None, null) { Series = db.LoadSeries() };
 
     private static PrefsDatabase? Reopen(string path) =>
         IsWritable(Path.GetDirectoryName(path)!, out _) && PrefsDatabase.TryOpen(path, out var db, out _, out _) ? db : null;

@@ -15,7 +15,7 @@ namespace Rollworks.Engine.Prefs;
 /// being saved, so the game can tell the player. Thread-safe, so a signal handler may flush while the
 /// main thread writes.
 /// </summary>
-public sealed class PrefsStore : IDisposable
+public sealed partial class PrefsStore : IDisposable
 {
     /// <summary>The copy of the save as it was before the last import, beside prefs.db.</summary>
     public const string BeforeImportFile = "prefs.before-import.db";
@@ -23,6 +23,8 @@ public sealed class PrefsStore : IDisposable
     private readonly Lock _lock = new();
     private readonly Dictionary<string, PrefValue> _values;
     private readonly Dictionary<string, PrefValue?> _pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SortedDictionary<long, double>> _series;
+    private readonly Dictionary<(string Name, long Slot), double?> _pendingSeries = [];
     private readonly string? _directory;
     private readonly Func<PrefsDatabase?>? _reopen;
     private readonly Func<TimeSpan> _elapsed;
@@ -41,6 +43,7 @@ public sealed class PrefsStore : IDisposable
         _reopen = opening.Reopen;
         _directory = directory;
         _values = opening.Values;
+        _series = opening.Series;
         _problem = (int)opening.Problem;
         if (elapsed is null)
         {
@@ -72,6 +75,9 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
+    // Caller holds the lock.
+    private bool HasPending => _pending.Count > 0 || _pendingSeries.Count > 0 || _pendingDeleteAll;
+
     /// <summary>Transactions written so far.</summary>
     public int CommitCount { get; private set; }
 
@@ -85,7 +91,7 @@ public sealed class PrefsStore : IDisposable
         {
             lock (_lock)
             {
-                return Problem != PrefsProblem.None && (_pending.Count > 0 || _pendingDeleteAll);
+                return Problem != PrefsProblem.None && HasPending;
             }
         }
     }
@@ -344,7 +350,7 @@ public sealed class PrefsStore : IDisposable
     private void Commit()
     {
         _lastCommit = _elapsed();
-        if (_disposed || (_pending.Count == 0 && !_pendingDeleteAll))
+        if (_disposed || !HasPending)
         {
             return;
         }
@@ -362,7 +368,7 @@ public sealed class PrefsStore : IDisposable
 
         try
         {
-            _database.Commit(_pendingDeleteAll, _pending);
+            _database.Commit(_pendingDeleteAll, _pending, _pendingSeries);
         }
         catch (SqliteException e)
         {
@@ -388,6 +394,7 @@ public sealed class PrefsStore : IDisposable
         }
 
         _pending.Clear();
+        _pendingSeries.Clear();
         _pendingDeleteAll = false;
         _changedSinceBackup = true;
         _lastSaved = _elapsed();
