@@ -3,6 +3,7 @@ using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Hosting;
 using Rollworks.Game.Economy;
 using Rollworks.Game.Features;
+using Rollworks.Game.Features.Statistics;
 using Rollworks.Game.Platform;
 using Rollworks.Game.RefData;
 using Rollworks.Game.Ui.Hud;
@@ -50,6 +51,7 @@ public sealed class Launch : SingletonComponent<Launch>
         FactoryMgr.Instance.Init();
         RateMgr.Instance.Init();
         TimeMgr.Instance.Init();
+        StatisticsMgr.Instance.Init();
         TipMgr.Instance.Init();
         InitView();
         GameStateMgr.Instance.SwitchState(GameState.Main);
@@ -98,6 +100,7 @@ public sealed class Launch : SingletonComponent<Launch>
         FactoryMgr.Instance.Update();
         BoostMgr.Instance.Update();
         TipMgr.Instance.Update();
+        StatisticsMgr.Instance.Update();
         UpdateView();
     }
 

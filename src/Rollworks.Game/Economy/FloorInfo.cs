@@ -121,6 +121,11 @@ public sealed partial class FloorInfo
 
     private static long Now => TimeMgr.GetTimeStamp(true);
 
+    private static float CEOProfitMul => 1f + CEOMgr.Instance.GetTypeAddition(CEOSkillType.Profits);
+
+    /// <summary>+20 % income a factory level.</summary>
+    private float FactoryLevelMul => 1f + 0.2f * (FactoryInfo?.Level ?? 0);
+
     public int GetFloorID() => FactoryInfo is null
         ? RefFloor.FloorID
         : RefFloor.FloorID + FloorsPerBlock * ((FactoryInfo.FactoryID - 1) / FactoriesPerBlock);
@@ -151,9 +156,7 @@ public sealed partial class FloorInfo
         double baseGain = 0;
         if (Level >= 1)
         {
-            float l = (Level - 1) * BASE_LEVEL_GAIN + BASE_GAIN;
-            float c = 1f + CEOMgr.Instance.GetTypeAddition(CEOSkillType.Profits);
-            baseGain = Math.Pow(10, FloorID - 1) * l * c * BASE_DATA_MUL;
+            baseGain = LevelGain() * CEOProfitMul * BASE_DATA_MUL;
         }
 
         return Amounts.Saturate(CurPrestigeProfit * (baseGain * efficiencyMul) * achieveProfit);
@@ -170,9 +173,11 @@ public sealed partial class FloorInfo
             return 0;
         }
 
-        float levelMul = 1f + 0.2f * (FactoryInfo?.Level ?? 0);
-        return Amounts.Saturate(gain / productTime * levelMul);
+        return Amounts.Saturate(gain / productTime * FactoryLevelMul);
     }
+
+    /// <summary>Cash per ball of the level alone, before every multiplier.</summary>
+    private double LevelGain() => Math.Pow(10, FloorID - 1) * ((Level - 1) * BASE_LEVEL_GAIN + BASE_GAIN);
 
     public double GetUnlockCost()
     {
