@@ -26,7 +26,7 @@ public sealed record IncomeFactors(double Total, double Base, IReadOnlyList<doub
         shares[(int)IncomeSource.BaseGain] = Base;
         for (int i = 0; i < Multipliers.Count; i++)
         {
-            shares[i + 1] = extra * Math.Log(Multipliers[i]) / weight;
+            shares[i + 1] = extra * (Math.Log(Multipliers[i]) / weight); // the share first: near the largest amount the product would overflow
         }
 
         return shares;

@@ -58,6 +58,8 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     /// <summary>Grants the recorded purchases again, behind the purchase wait window.</summary>
     public void OnRestoreClick() => IAPWaitWindow.Restore();
 
+    public void OnStatisticsClick() => WindowMgr.Instance.OpenWindow<StatisticsWindow>();
+
     public void OnCloseClick() => WindowMgr.Instance.CloseWindow<SettingWindow>();
 
     protected override void InitCtrl()
@@ -77,6 +79,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         OnClick(Get<Button>("Root/settingBg/btnVibrate"), OnVibrateClick, "click");
         OnClick(Get<Button>("Root/languagebg/Button"), OnLanguageClick, "click");
         OnClick(Get<Button>("Root/btnRestore"), OnRestoreClick, "click");
+        OnClick(Get<Button>("Root/btnStatistics"), OnStatisticsClick, "click");
         OnMsg(SendType.LangChange, (in MsgPayload _) => RefreshLangeDesc());
         saveView = new SaveSettingsView(Find("Root/savebg"));
         Include(saveView.Wiring);

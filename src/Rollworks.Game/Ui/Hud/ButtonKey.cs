@@ -14,10 +14,7 @@ public static class ButtonKey
     /// <summary>Presses the first reachable button below <paramref name="root"/> whose path ends with <paramref name="path"/>.</summary>
     public static bool Press(SceneObject root, string path)
     {
-        if (WindowMgr.Instance.IsScreenCovered
-            || TapTarget.Find([root], path, out var centre) is not { } control
-            || control.GetComponent<Button>() is not { } button
-            || TapTarget.InFront(control, centre) is not null)
+        if (Reachable(root, path) is not { } button)
         {
             return false;
         }
@@ -29,8 +26,21 @@ public static class ButtonKey
     public static bool Press(Button button) => Press(button.SceneObject, button.SceneObject.Name);
 
     /// <summary>Presses a button of an open heads-up window by its path in that window.</summary>
-    public static bool PressIn(string window, string path) =>
-        WindowMgr.Instance.openList.Contains(window)
-        && WindowMgr.Instance.allList.GetValueOrDefault(window) is { } open
-        && Press(open.SceneObject, path);
+    public static bool PressIn(string window, string path) => OpenRoot(window) is { } root && Press(root, path);
+
+    /// <summary>Whether a tap could reach the button of an open window now, as <see cref="PressIn"/> asks.</summary>
+    public static bool CanPressIn(string window, string path) => OpenRoot(window) is { } root && Reachable(root, path) is not null;
+
+    private static SceneObject? OpenRoot(string window) =>
+        WindowMgr.Instance.openList.Contains(window) && WindowMgr.Instance.allList.GetValueOrDefault(window) is { } open
+            ? open.SceneObject
+            : null;
+
+    private static Button? Reachable(SceneObject root, string path) =>
+        WindowMgr.Instance.IsScreenCovered
+        || TapTarget.Find([root], path, out var centre) is not { } control
+        || control.GetComponent<Button>() is not { } button
+        || TapTarget.InFront(control, centre) is not null
+            ? null
+            : button;
 }

@@ -1,4 +1,5 @@
 using Rollworks.Engine.Input;
+using Rollworks.Game.Ui.Windows;
 using Rollworks.Game.World;
 
 namespace Rollworks.Game.Ui.Hud;
@@ -18,6 +19,7 @@ public static class Shortcuts
         Hud("C", "CEOs", Key.C, Main, "Root/Top/RightPanel/CEO/Ceo00/BtnCeo"),
         Hud("W", "Spin the wheel", Key.W, Main, "Root/Top/RightPanel/btnSpin"),
         Hud("O", "Settings", Key.O, Top, "Root/up/BG/btnSettings"),
+        new("T", "Statistics", [(Key.T, StatisticsWindow.OpenByKey)]),
         Hud("Q", "Previous factory", Key.Q, Main, "Root/Bottom/btnPre"),
         Hud("E", "Next factory", Key.E, Main, "Root/Bottom/btnNext"),
         new("N", "Go to the next floor to build", [(Key.N, WorldKeys.ShowNextFloor)]),
