@@ -28,7 +28,7 @@ public sealed class LanguageScreenshotTests : GameTest
         var views = new TheoryData<int, string, string>();
         foreach (var (language, tag) in (ReadOnlySpan<(int, string)>)[(36, "th"), (30, "ru"), (39, "vi"), (23, "ko")])
         {
-            foreach (var view in (ReadOnlySpan<string>)["hud", "settings", "language"])
+            foreach (var view in (ReadOnlySpan<string>)["hud", "settings", "language", "statistics"])
             {
                 views.Add(language, tag, view);
             }
@@ -51,6 +51,7 @@ public sealed class LanguageScreenshotTests : GameTest
     internal static Action Open(string view) => view switch
     {
         "settings" => () => WindowMgr.Instance.OpenWindow<SettingWindow>(),
+        "statistics" => () => WindowMgr.Instance.OpenWindow<StatisticsWindow>(),
         "language" => OpenLanguages,
         "ad" => () => SDKBundle.Ads.ShowRewarded("Spin", () => { }, null),
         "banner" => ShowBannerAndPurchase,

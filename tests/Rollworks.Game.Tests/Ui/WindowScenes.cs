@@ -1,6 +1,9 @@
+using Rollworks.Engine.Prefs;
+using Rollworks.Engine.Timing;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.Features;
+using Rollworks.Game.Features.Statistics;
 using Rollworks.Game.Platform;
 using Rollworks.Game.RefData;
 using Rollworks.Game.Ui.Framework;
@@ -105,6 +108,9 @@ internal static class WindowScenes
             new("ceo-list-wide", Wide, 100, OpenCeoList),
             new("ceo-detail", Tall, 100, OpenCeoDetail),
             new("ceo-detail-wide", Wide, 100, OpenCeoDetail),
+            new("statistics", Tall, 100, () => OpenStatistics(day: false)),
+            new("statistics-wide", Wide, 100, () => OpenStatistics(day: false)),
+            new("statistics-day", Tall, 100, () => OpenStatistics(day: true)),
         };
         foreach (var (page, screen) in (ReadOnlySpan<(ShopPageType, int)>)[(ShopPageType.NoAds, Tall), (ShopPageType.IAP, Tall), (ShopPageType.TimeWarp, Tall), (ShopPageType.Boost, Tall), (ShopPageType.NoAds, Wide), (ShopPageType.Boost, Wide)])
         {
@@ -120,6 +126,32 @@ internal static class WindowScenes
     {
         WindowMgr.Instance.OpenWindow<SettingWindow>();
         WindowMgr.Instance.OpenWindow<LanguageWindow>();
+    }
+
+    // Two floors and a factory level, and an hour and a day of earnings in the save.
+    private static void OpenStatistics(bool day)
+    {
+        var factory = FactoryMgr.Instance.GetCurrentFactory()!;
+        CurrencyMgr.Instance.Gold = 1e6; // given, not earned: the chart shows the history below
+        factory.GetFloorInfoFromID(1)!.TryUnlock(false, false);
+        factory.GetFloorInfoFromID(1)!.TryUpgrade(BuyAmount.Ten);
+        factory.GetFloorInfoFromID(2)!.TryUnlock(false, true); // for an advertisement: no interstitial after it
+        factory.UpgradeSuccess(1);
+        NewFloorWindow.Instance!.OnOKClick();
+        CountBalls(AchievementType.Machine, 12_345);
+        long minute = Clock.UnixSeconds / 60;
+        for (int i = 0; i < IncomeHistory.Minutes; i++)
+        {
+            Prefs.Store.AddToSeries(IncomeHistory.MinuteSeries, minute - i, 9_000 - (90 * i) + (1_500 * Math.Sin(i / 4.0)));
+        }
+
+        for (int i = 0; i < IncomeHistory.Hours; i++)
+        {
+            Prefs.Store.AddToSeries(IncomeHistory.HourSeries, (minute / 60) - i, i is 8 or 9 ? 0 : 500_000 - (18_000 * i));
+        }
+
+        WindowMgr.Instance.OpenWindow<StatisticsWindow>();
+        StatisticsWindow.Instance!.ShowRange(day);
     }
 
     private static void OpenSignIn()

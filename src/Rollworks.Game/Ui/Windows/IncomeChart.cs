@@ -55,8 +55,9 @@ public sealed class IncomeChart : Component
     public void Show(IReadOnlyList<double> values)
     {
         Top = RoundTop(values.Count == 0 ? 0 : values.Max());
-        txtMax.Value = ToolMgr.ACNumToRound(Top, 3);
-        txtHalf.Value = ToolMgr.ACNumToRound(Top / 2, 3);
+        // With nothing earned there is no scale: the base line alone says 0.
+        txtMax.Value = Top > 0 ? ToolMgr.ACNumToRound(Top, 3) : string.Empty;
+        txtHalf.Value = Top > 0 ? ToolMgr.ACNumToRound(Top / 2, 3) : string.Empty;
         var template = bars[0].SceneObject;
         while (bars.Count < values.Count)
         {
