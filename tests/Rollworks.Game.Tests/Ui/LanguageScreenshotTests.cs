@@ -4,6 +4,7 @@ using Rollworks.Game.Core;
 using Rollworks.Game.Platform;
 using Rollworks.Game.Tests.Support;
 using Rollworks.Game.Ui.Framework;
+using Rollworks.Game.Ui.Windows;
 
 namespace Rollworks.Game.Tests.Ui;
 
