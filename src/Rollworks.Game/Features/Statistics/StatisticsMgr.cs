@@ -50,10 +50,10 @@ public sealed class StatisticsMgr : Singleton<StatisticsMgr>
         }
 
         History.Trim(Clock.UnixSeconds / 60);
-        handlers.Register();
+        handlers.Bind();
     }
 
-    public void Clear() => handlers.Unregister();
+    public void Clear() => handlers.Unbind();
 
     /// <summary>Once a frame of play: the play time and the best income, each whole second.</summary>
     public void Update()
