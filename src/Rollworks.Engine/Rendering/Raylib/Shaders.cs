@@ -36,7 +36,8 @@ internal static class Shaders
             mat4 model = unpackModel(instanceTransform);
             fragColor = unpackColor(instanceTransform);
             fragNormal = modelNormal(model, vertexNormal);
-            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+            // Two matrix-vector products, not a matrix product: this runs per vertex and instance.
+            gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
         }
         """;
 
@@ -84,7 +85,7 @@ internal static class Shaders
         {
             mat4 model = unpackModel(instanceTransform);
             fragColor = unpackColor(instanceTransform);
-            vec4 clip = mvp * model * vec4(vertexPosition, 1.0);
+            vec4 clip = mvp * (model * vec4(vertexPosition, 1.0));
             vec4 clipNormal = mvp * vec4(modelNormal(model, vertexTangent.xyz), 0.0);
             vec2 dir = clipNormal.xy;
             float len = length(dir);

@@ -5,12 +5,17 @@ using Rollworks.Engine.Rendering.Raylib;
 
 namespace Rollworks.Engine.Ui;
 
-/// <summary>Feeds UI quads to raylib's batch, uploading sprites and glyph pages on first use and after changes.</summary>
+/// <summary>
+/// Gathers UI quads into one batch a pass and draws it at the end (or before a 3D view in the UI, to keep
+/// the order), uploading sprites and glyph pages on first use and after changes.
+/// </summary>
 internal sealed unsafe class RaylibUiPainter : IUiPainter
 {
     public static readonly RaylibUiPainter Instance = new();
 
     private readonly List<UiTexture> _uploaded = [];
+    private readonly UiQuadBatch _batch = new();
+    private UiBatchGpu? _gpu;
     private Rect? _clip;
     private readonly Action _forget;
     private bool _watchingContext;
@@ -26,6 +31,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
             _watchingContext = true;
         }
 
+        _gpu ??= new UiBatchGpu();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
 
@@ -35,24 +41,11 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
 
     public void End()
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void SetClip(Rect? clip)
-    {
-        _clip = clip;
-        if (clip is { } r)
-        {
-            int x = (int)MathF.Floor(r.X);
-            int y = (int)MathF.Floor(r.Y);
-            Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), Math.Max(0, (int)MathF.Ceiling(r.YMax) - y));
-        }
-        else
-        {
-            Raylib.EndScissorMode();
-        }
-    }
+    public void SetClip(Rect? clip) => _clip = clip;
 
     public void Quad(UiTexture? texture, in UiQuad q)
     {
@@ -62,27 +55,21 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
             return;
         }
 
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
-        Rlgl.TexCoord2f(q.Uv0.X, q.Uv0.Y);
-        Rlgl.Vertex2f(q.P0.X, q.P0.Y);
-        Rlgl.TexCoord2f(q.Uv1.X, q.Uv1.Y);
-        Rlgl.Vertex2f(q.P1.X, q.P1.Y);
-        Rlgl.TexCoord2f(q.Uv2.X, q.Uv2.Y);
-        Rlgl.Vertex2f(q.P2.X, q.P2.Y);
-        Rlgl.TexCoord2f(q.Uv3.X, q.Uv3.Y);
-        Rlgl.Vertex2f(q.P3.X, q.P3.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        if (_batch.IsFull)
+        {
+            Flush();
+        }
+
+        _batch.Add(id, _clip, q);
     }
 
     public void Model(ModelView view, Rect screen)
     {
-        var clip = _clip;
-        ModelViewDrawer.Draw(view, screen, clip);
-        SetClip(clip);
+        Flush();
+        ModelViewDrawer.Draw(view, screen, _clip);
     }
+
+    private void Flush() => _gpu!.Draw(_batch);
 
     private uint Prepare(UiTexture texture)
     {
@@ -113,6 +100,9 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
         }
 
         _uploaded.Clear();
+        _batch.Clear();
+        _gpu?.Dispose();
+        _gpu = null;
         Application.GraphicsClosing -= _forget;
         _watchingContext = false;
     }
