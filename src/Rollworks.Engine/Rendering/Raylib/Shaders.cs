@@ -61,7 +61,8 @@ internal static class Shaders
             vec3 n = normalize(fragNormal);
             float wrap = clamp(dot(n, -lightDir) * 0.6 + 0.4, 0.0, 1.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            float rim = pow(1.0 - clamp(dot(n, -viewDir), 0.0, 1.0), 3.0) * rimStrength;
+            float edge = 1.0 - clamp(dot(n, -viewDir), 0.0, 1.0);
+            float rim = edge * edge * edge * rimStrength; // a cube without pow: this runs per pixel
             vec3 lit = fragColor.rgb * (ambient + lightColor * wrap) + vec3(rim);
             finalColor = vec4(min(lit, vec3(1.0)), fragColor.a);
         }

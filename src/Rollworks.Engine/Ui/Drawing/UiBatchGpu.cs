@@ -90,10 +90,8 @@ internal sealed unsafe class UiBatchGpu : IDisposable
             Rlgl.UpdateVertexBuffer(_vertices, data, vertices.Length * sizeof(UiVertex), 0);
         }
 
-        Rlgl.EnableShader(_shader.Id);
+        Bind();
         Rlgl.SetUniformMatrix(_mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
-        Rlgl.EnableVertexArray(_vao);
-        Rlgl.ActiveTextureSlot(0);
         Rect? clip = null;
         var runs = batch.Runs;
         for (int i = 0; i < runs.Count; i++)
@@ -101,7 +99,9 @@ internal sealed unsafe class UiBatchGpu : IDisposable
             var run = runs[i];
             if (run.Clip != clip)
             {
+                // raylib's scissor calls draw its own batch first, which unbinds any shader and vertex array.
                 Scissor(run.Clip);
+                Bind();
                 clip = run.Clip;
             }
 
@@ -126,6 +126,13 @@ internal sealed unsafe class UiBatchGpu : IDisposable
         Rlgl.UnloadVertexBuffer(_vertices);
         Rlgl.UnloadVertexBuffer(_indices);
         Raylib.UnloadShader(_shader);
+    }
+
+    private void Bind()
+    {
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.EnableVertexArray(_vao);
+        Rlgl.ActiveTextureSlot(0);
     }
 
     // Whole pixels covering the clip rectangle, as raylib's scissor mode counts them.
