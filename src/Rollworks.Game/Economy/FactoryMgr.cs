@@ -25,45 +25,39 @@ public sealed partial class FactoryMgr : Singleton<FactoryMgr>
 
     private readonly Dictionary<int, RefWorld> refWorldDic = [];
     private readonly Dictionary<int, FactoryInfo> factoryDic = [];
-    private int m_curFactoryID = 1;
-    private int m_curWorldID = 100;
-    private int m_worldLv;
+    private readonly Saved<int> curFactoryID;
+    private readonly Saved<int> curWorldID = new(CUR_WORLD_ID_KEY, 100, SaveEncoding.Id(() => RefWorld.cacheMap.Keys));
+    private readonly Saved<int> worldLv = new(WORLD_LV_KEY, 0, SaveEncoding.Count);
     private float boostTime;
     private int maxWorldID;
     private float extraBoostTime;
 
+    public FactoryMgr()
+    {
+        // Within the current world's factories.
+        curFactoryID = new(
+            CURRENT_FACTORY_ID_KEY, 1, SaveEncoding.IntIn(() => (FirstFactory, RefWorld?.EndFactory ?? FactoriesPerBlock * BlockCount)), (_, _) => Send.SendMsg(SendType.FactoryChange));
+    }
+
     /// <summary>The factory on screen. Stored; announced with FactoryChange.</summary>
     public int CurFactoryID
     {
-        get => m_curFactoryID;
-        set
-        {
-            m_curFactoryID = value;
-            LocalSave.SetInt(CURRENT_FACTORY_ID_KEY, value);
-            Send.SendMsg(SendType.FactoryChange);
-        }
+        get => curFactoryID.Value;
+        set => curFactoryID.Value = value;
     }
 
     /// <summary>Index of the current world's row. Nothing in the game changes it.</summary>
     public int CurWorldID
     {
-        get => m_curWorldID;
-        set
-        {
-            m_curWorldID = value;
-            LocalSave.SetInt(CUR_WORLD_ID_KEY, value);
-        }
+        get => curWorldID.Value;
+        set => curWorldID.Value = value;
     }
 
     /// <summary>Completed playthroughs.</summary>
     public int WorldLv
     {
-        get => m_worldLv;
-        set
-        {
-            m_worldLv = value;
-            LocalSave.SetInt(WORLD_LV_KEY, value);
-        }
+        get => worldLv.Value;
+        set => worldLv.Value = value;
     }
 
     /// <summary>Floor and factory panel button: the upgrade cannot be afforded.</summary>
@@ -89,6 +83,8 @@ public sealed partial class FactoryMgr : Singleton<FactoryMgr>
     /// <summary>Income per second of all factories.</summary>
     public double FactorysPerSecondIncome { get; set; }
 
+    private int FirstFactory => RefWorld?.StartFactory ?? 1;
+
     /// <summary>Every factory by id, in creation order.</summary>
     public IReadOnlyDictionary<int, FactoryInfo> FactoryDic => factoryDic;
 
@@ -111,11 +107,10 @@ public sealed partial class FactoryMgr : Singleton<FactoryMgr>
         GrayIcon = LocalAssetMgr.Load_UISprite("UI", "upgrade icon 2");
         UpgradeIcon = LocalAssetMgr.Load_UISprite("UI", "upgrade icon");
         ResetIcon = LocalAssetMgr.Load_UISprite("UI", "upgrade icon 3");
-        m_worldLv = LocalSave.GetInt(WORLD_LV_KEY, 0, 0, int.MaxValue);
-        m_curWorldID = LocalSave.GetId(CUR_WORLD_ID_KEY, 100, RefWorld.cacheMap.Keys);
+        worldLv.Load();
+        curWorldID.Load();
         InitRefWorld();
-        int first = RefWorld?.StartFactory ?? 1;
-        m_curFactoryID = LocalSave.GetInt(CURRENT_FACTORY_ID_KEY, first, first, RefWorld?.EndFactory ?? FactoriesPerBlock * BlockCount);
+        curFactoryID.Load(FirstFactory);
         maxWorldID = RefWorld.cacheMap.Count > 0 ? RefWorld.cacheMap.Values.Last().Index : 0;
         InitDic();
         RefreshProfit();
@@ -223,7 +218,7 @@ public sealed partial class FactoryMgr : Singleton<FactoryMgr>
             refWorldDic[world.WorldID] = world;
         }
 
-        RefWorld = RefWorld.GetRef(m_curWorldID);
+        RefWorld = RefWorld.GetRef(CurWorldID);
     }
 
     // Factory f of block b takes the rows of table factory f and its floor ids shifted by 25 b.

@@ -65,8 +65,8 @@ public sealed partial class FloorInfo
     public void UpgradeSuccess(int levels = 1)
     {
         State = FloorState.Unlock;
-        int before = m_level;
-        Level = m_level + levels;
+        int before = Level;
+        Level = Level + levels;
         RefreshData();
         FactoryInfo?.RefreshSecondIncome();
         Send.SendMsg(SendType.TrySetTotalSecondIncome);
@@ -115,7 +115,7 @@ public sealed partial class FloorInfo
     /// <summary>Straight to the top level. The caller refreshes state, gain and income.</summary>
     public void UpgradeFull()
     {
-        int oldLevel = m_level;
+        int oldLevel = Level;
         Level = FactoryInfo.MAX_FLOOR_LEVEL;
         if (!IsOnCurrentFactory)
         {
@@ -133,7 +133,7 @@ public sealed partial class FloorInfo
     /// <summary>Back to level 1 for four times the gain (and four times the upgrade costs).</summary>
     public void PrestigeUpgrade()
     {
-        PrestigeLv = m_prestigeLv + 1;
+        PrestigeLv = PrestigeLv + 1;
         Level = 1;
         RefreshData();
         FactoryInfo?.RefreshSecondIncome();
