@@ -58,36 +58,16 @@ public sealed class SettingsMgr : Singleton<SettingsMgr>
     }
 
     /// <summary>The display language (a system language code); setting it stores it and refreshes every text.</summary>
-    public static int CurLang
-    {
-        get => curLang.Value;
-        set => curLang.Value = value;
-    }
+    public static int CurLang { get => curLang.Value; set => curLang.Value = value; }
 
     /// <summary>How amounts are written; setting it stores it and redraws every amount on screen.</summary>
-    public static NumberNotation Notation
-    {
-        get => ToolMgr.Notation;
-        set => notation.Value = value;
-    }
+    public static NumberNotation Notation { get => ToolMgr.Notation; set => notation.Value = value; }
 
-    public bool OpenSound
-    {
-        get => openSound.Value;
-        set => openSound.Value = value;
-    }
+    public bool OpenSound { get => openSound.Value; set => openSound.Value = value; }
 
-    public bool OpenMusic
-    {
-        get => openMusic.Value;
-        set => openMusic.Value = value;
-    }
+    public bool OpenMusic { get => openMusic.Value; set => openMusic.Value = value; }
 
-    public bool OpenVirate
-    {
-        get => openVirate.Value;
-        set => openVirate.Value = value;
-    }
+    public bool OpenVirate { get => openVirate.Value; set => openVirate.Value = value; }
 
     /// <summary>
     /// The platform code of a culture name ("fr-FR" gives 14): the supported languages, and 6 for

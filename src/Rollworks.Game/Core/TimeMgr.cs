@@ -35,24 +35,12 @@ public sealed class TimeMgr : Singleton<TimeMgr>
     private bool clockBackLogged;
 
     /// <summary>Minutes played while earning.</summary>
-    public int CountMinute
-    {
-        get => countMinute.Value;
-        set => countMinute.Value = value;
-    }
+    public int CountMinute { get => countMinute.Value; set => countMinute.Value = value; }
 
-    public int CountDay
-    {
-        get => countDay.Value;
-        set => countDay.Value = value;
-    }
+    public int CountDay { get => countDay.Value; set => countDay.Value = value; }
 
     /// <summary>Midnight of the last day seen.</summary>
-    public DateTime LastDateTime
-    {
-        get => lastDateTime.Value;
-        set => lastDateTime.Value = value;
-    }
+    public DateTime LastDateTime { get => lastDateTime.Value; set => lastDateTime.Value = value; }
 
     private static DateTime Today => Clock.LocalNow.Date;
 

@@ -23,11 +23,7 @@ public sealed class BoostInfo
     }
 
     /// <summary>Boosts of this row held in reserve; every change is stored and announced.</summary>
-    public int BoostBackpack
-    {
-        get => boostBackpack.Value;
-        set => boostBackpack.Value = value;
-    }
+    public int BoostBackpack { get => boostBackpack.Value; set => boostBackpack.Value = value; }
 
     /// <summary>Spends <paramref name="count"/> boosts from the reserve, adding their time to the kind's timer.</summary>
     public void Use(int count)

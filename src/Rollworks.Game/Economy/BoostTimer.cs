@@ -51,18 +51,10 @@ public sealed class BoostTimer
     }
 
     /// <summary>Unix second at which the boost ends; stored.</summary>
-    public long TotalTime
-    {
-        get => totalTime.Value;
-        set => totalTime.Value = value;
-    }
+    public long TotalTime { get => totalTime.Value; set => totalTime.Value = value; }
 
     /// <summary>Unix second of the last save; stored.</summary>
-    public long LastTime
-    {
-        get => lastTime.Value;
-        set => lastTime.Value = value;
-    }
+    public long LastTime { get => lastTime.Value; set => lastTime.Value = value; }
 
     private static long Now => TimeMgr.GetTimeStamp(true);
 

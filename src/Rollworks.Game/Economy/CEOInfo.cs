@@ -33,11 +33,7 @@ public sealed class CEOInfo
     }
 
     /// <summary>0 = not hired; stored on every change.</summary>
-    public int Lv
-    {
-        get => lv.Value;
-        set => lv.Value = value;
-    }
+    public int Lv { get => lv.Value; set => lv.Value = value; }
 
     /// <summary>Diamonds for the next level: Cost from level 1 to 2, two more for each level after.</summary>
     public double GetCost() => refCEO.Cost + (2 * lv.Value) - 2;

@@ -21,11 +21,7 @@ public sealed class CEOMgr : Singleton<CEOMgr>
     private readonly Saved<int> hireCount = new(HIRE_CEO_COUNT_KEY, 0, SaveEncoding.IntIn(() => (0, RefCEO.cacheMap.Count)));
 
     /// <summary>Paid random hires so far; stored on every change.</summary>
-    public int HireCount
-    {
-        get => hireCount.Value;
-        set => hireCount.Value = value;
-    }
+    public int HireCount { get => hireCount.Value; set => hireCount.Value = value; }
 
     private readonly MsgHandlers handlers;
 

@@ -2,7 +2,6 @@ using Rollworks.Engine.Diagnostics;
 using Rollworks.Game.Core;
 using Rollworks.Game.Platform;
 using Rollworks.Game.RefData;
-using Rollworks.Game.World;
 
 namespace Rollworks.Game.Economy;
 
@@ -56,18 +55,10 @@ public sealed class FactoryInfo
     }
 
     /// <summary>Carried for the views; int32 maximum reads as 0.</summary>
-    public int SID
-    {
-        get => m_sid;
-        set => m_sid = value == int.MaxValue ? 0 : value;
-    }
+    public int SID { get => m_sid; set => m_sid = value == int.MaxValue ? 0 : value; }
 
     /// <summary>Factory level 0..7, stored on every change.</summary>
-    public int Level
-    {
-        get => level.Value;
-        set => level.Value = value;
-    }
+    public int Level { get => level.Value; set => level.Value = value; }
 
     public int FactoryID { get; }
 

@@ -2,8 +2,6 @@ using System.Globalization;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Game.Core;
 using Rollworks.Game.RefData;
-using Rollworks.Game.Ui.Framework;
-using Rollworks.Game.Ui.Windows;
 
 namespace Rollworks.Game.Economy;
 
@@ -144,7 +142,7 @@ public sealed partial class FactoryMgr
         }
 
         WorldLvUp();
-        WindowMgr.Instance.OpenWindow<GameClearWindow>();
+        Screens.Current.ShowGameClear();
     }
 
     public void WorldLvUp()

@@ -2,7 +2,6 @@ using Rollworks.Engine.Timing;
 using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
 using Rollworks.Game.RefData;
-using Rollworks.Game.Ui.Hud;
 
 namespace Rollworks.Game.Economy;
 
@@ -40,25 +39,13 @@ public sealed partial class FactoryMgr : Singleton<FactoryMgr>
     }
 
     /// <summary>The factory on screen. Stored; announced with FactoryChange.</summary>
-    public int CurFactoryID
-    {
-        get => curFactoryID.Value;
-        set => curFactoryID.Value = value;
-    }
+    public int CurFactoryID { get => curFactoryID.Value; set => curFactoryID.Value = value; }
 
     /// <summary>Index of the current world's row. Nothing in the game changes it.</summary>
-    public int CurWorldID
-    {
-        get => curWorldID.Value;
-        set => curWorldID.Value = value;
-    }
+    public int CurWorldID { get => curWorldID.Value; set => curWorldID.Value = value; }
 
     /// <summary>Completed playthroughs.</summary>
-    public int WorldLv
-    {
-        get => worldLv.Value;
-        set => worldLv.Value = value;
-    }
+    public int WorldLv { get => worldLv.Value; set => worldLv.Value = value; }
 
     /// <summary>Floor and factory panel button: the upgrade cannot be afforded.</summary>
     public Sprite? GrayIcon { get; private set; }
@@ -161,7 +148,7 @@ public sealed partial class FactoryMgr : Singleton<FactoryMgr>
         }
 
         FactorysPerSecondIncome = Amounts.Saturate(sum);
-        TopDataWindow.RefreshShownIncome();
+        Screens.Current.RefreshShownIncome();
     }
 
     public void OnSaveGame(in MsgPayload objs)

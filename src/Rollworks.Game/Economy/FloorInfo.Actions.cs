@@ -3,7 +3,6 @@ using Rollworks.Engine.Timing;
 using Rollworks.Game.Core;
 using Rollworks.Game.Platform;
 using Rollworks.Game.RefData;
-using Rollworks.Game.World;
 
 namespace Rollworks.Game.Economy;
 
@@ -141,8 +140,8 @@ public sealed partial class FloorInfo
         Send.SendMsg(SendType.FloorPrestigeUpgrade);
     }
 
-    /// <summary>A ball passed one of the floor's checkpoints: pay the gain, boosted.</summary>
-    public void AddCoin(CheckPoint checkPoint)
+    /// <summary>A ball passed one of the floor's checkpoints (<paramref name="isGroup"/>: one shared by the steps shown): pay the gain, boosted.</summary>
+    public void AddCoin(bool isGroup, int checkPointIndex)
     {
         if (FactoryInfo is null)
         {
@@ -151,11 +150,11 @@ public sealed partial class FloorInfo
         }
 
         // A group checkpoint shares the gain between the steps shown; before any is shown there is one.
-        double v = checkPoint.mIsGroup ? gain / Math.Max(curStep, 1) : gain;
+        double v = isGroup ? gain / Math.Max(curStep, 1) : gain;
         PayGain(v);
         if (IsOnCurrentFactory)
         {
-            Send.SendMsg(SendType.FloorEarnCoin, new MsgPayload(FloorID, v, checkPoint.index));
+            Send.SendMsg(SendType.FloorEarnCoin, new MsgPayload(FloorID, v, checkPointIndex));
         }
     }
 

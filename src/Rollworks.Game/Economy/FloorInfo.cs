@@ -61,25 +61,13 @@ public sealed partial class FloorInfo
     }
 
     /// <summary>0 = not built; 1..25 once built. Stored at once; keeps <see cref="CurStepLevel"/> in step.</summary>
-    public int Level
-    {
-        get => level.Value;
-        set => level.Value = value;
-    }
+    public int Level { get => level.Value; set => level.Value = value; }
 
     /// <summary>Unix seconds at which the unlock wait started; 0 = no wait running.</summary>
-    public long UnlockTime
-    {
-        get => unlockTime.Value;
-        set => unlockTime.Value = value;
-    }
+    public long UnlockTime { get => unlockTime.Value; set => unlockTime.Value = value; }
 
     /// <summary>Prestiges done on this floor, 0 up to the floor's index.</summary>
-    public int PrestigeLv
-    {
-        get => prestigeLv.Value;
-        set => prestigeLv.Value = value;
-    }
+    public int PrestigeLv { get => prestigeLv.Value; set => prestigeLv.Value = value; }
 
     public RefFloor RefFloor { get; }
 

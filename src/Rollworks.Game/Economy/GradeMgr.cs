@@ -23,11 +23,7 @@ public sealed class GradeMgr : Singleton<GradeMgr>
     };
 
     /// <summary>Stored; posts GradeChange with the change and the new grade.</summary>
-    public int CurGrade
-    {
-        get => curGrade.Value;
-        set => curGrade.Value = value;
-    }
+    public int CurGrade { get => curGrade.Value; set => curGrade.Value = value; }
 
     /// <summary>Not stored. Reaching the grade's need rolls over into the next grade, one grade per assignment.</summary>
     public int CurExp

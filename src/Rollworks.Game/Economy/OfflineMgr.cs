@@ -2,7 +2,6 @@ using System.Globalization;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Game.Core;
 using Rollworks.Game.RefData;
-using Rollworks.Game.Ui.Windows;
 
 namespace Rollworks.Game.Economy;
 
@@ -22,11 +21,7 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
     private bool hasInit;
 
     /// <summary>Unix seconds at which the player left; 0 = never. Stored on every assignment.</summary>
-    public long OfflineDate
-    {
-        get => offlineDate.Value;
-        set => offlineDate.Value = value;
-    }
+    public long OfflineDate { get => offlineDate.Value; set => offlineDate.Value = value; }
 
     private static long Now => TimeMgr.GetTimeStamp(true);
 
@@ -86,7 +81,7 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
         if (off >= showWindowTime)
         {
             var account = new OfflineAccount(raw, off, OffTimeCap(), CEOMgr.Instance.GetTypeAddition(CEOSkillType.AwayTime), ranOut, Stores(before));
-            OfflineWindow.Instance!.OpenWindow(off, account);
+            Screens.Current.ShowOfflineReward(off, account);
         }
     }
 

@@ -28,11 +28,7 @@ public sealed class ScoreMgr : Singleton<ScoreMgr>
     }
 
     /// <summary>Stored under the name of <see cref="TaskType.BestScore"/>; tasks count it.</summary>
-    public int BestScore
-    {
-        get => bestScore.Value;
-        set => bestScore.Value = value;
-    }
+    public int BestScore { get => bestScore.Value; set => bestScore.Value = value; }
 
     public void Init() => bestScore.Load();
 

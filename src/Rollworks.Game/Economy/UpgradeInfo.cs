@@ -29,11 +29,7 @@ public sealed class UpgradeInfo
     public int FactoryID => m_facotryID;
 
     /// <summary>Level 0..Max; stored on every change.</summary>
-    public int Lv
-    {
-        get => lv.Value;
-        set => lv.Value = value;
-    }
+    public int Lv { get => lv.Value; set => lv.Value = value; }
 
     /// <summary>Reads the stored level (the current one when none is stored).</summary>
     public void InitData() => lv.Load(lv.Value);

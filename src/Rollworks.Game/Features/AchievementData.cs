@@ -28,17 +28,9 @@ public sealed class AchievementData
         state.Load();
     }
 
-    public int CurValue
-    {
-        get => curValue.Value;
-        set => curValue.Value = value;
-    }
+    public int CurValue { get => curValue.Value; set => curValue.Value = value; }
 
-    public AchievementState State
-    {
-        get => state.Value;
-        set => state.Value = value;
-    }
+    public AchievementState State { get => state.Value; set => state.Value = value; }
 
     /// <summary>The goal: Difficulty x Condition in single precision, truncated.</summary>
     public int GetCondition() => (int)(float)(refAchievement.Difficulty * refAchievement.Condition);

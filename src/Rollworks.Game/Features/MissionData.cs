@@ -37,11 +37,7 @@ public sealed class MissionData
 
     public string Desc { get; }
 
-    public MissionState MissionState
-    {
-        get => state.Value;
-        set => state.Value = value;
-    }
+    public MissionState MissionState { get => state.Value; set => state.Value = value; }
 
     public void Complete() => MissionState = MissionState.Complete;
 

@@ -38,11 +38,7 @@ public sealed class MissionInfo
 
     public int MissionIndex { get; }
 
-    public int DataID
-    {
-        get => dataID.Value;
-        set => dataID.Value = value;
-    }
+    public int DataID { get => dataID.Value; set => dataID.Value = value; }
 
     /// <summary>Progress; stored under the slot only for a random mission.</summary>
     public double CurValue
@@ -79,17 +75,9 @@ public sealed class MissionInfo
     }
 
     /// <summary>Diamonds paid on claim.</summary>
-    public int Reward
-    {
-        get => reward.Value;
-        set => reward.Value = value;
-    }
+    public int Reward { get => reward.Value; set => reward.Value = value; }
 
-    public MissionType MissionType
-    {
-        get => type.Value;
-        set => type.Value = value;
-    }
+    public MissionType MissionType { get => type.Value; set => type.Value = value; }
 
     public void InitData() => missionData = MissionMgr.Instance.GetMissionData(dataID.Load());
 

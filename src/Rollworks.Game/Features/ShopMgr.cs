@@ -14,11 +14,7 @@ public sealed class ShopMgr : Singleton<ShopMgr>
     private readonly Saved<int> useItemId = new(USE_ITEM_ID, 0, SaveEncoding.Count, (_, value) => Send.SendMsg(SendType.UseItemChange, new MsgPayload(value)));
 
     /// <summary>The item in use; 0 = none. Read from the store each time.</summary>
-    public int UseItemId
-    {
-        get => useItemId.Load();
-        set => useItemId.Value = value;
-    }
+    public int UseItemId { get => useItemId.Load(); set => useItemId.Value = value; }
 
     private readonly MsgHandlers handlers;
 

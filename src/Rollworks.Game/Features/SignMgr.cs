@@ -29,18 +29,10 @@ public sealed class SignMgr : Singleton<SignMgr>
     private readonly Saved<string> lastSignedTime = new(LAST_SIGNED_TIME, string.Empty, SaveEncoding.Text);
 
     /// <summary>Days signed so far; also the counter of the sign-in task. Read from the store each time.</summary>
-    public int SignDay
-    {
-        get => signDay.Load();
-        set => signDay.Value = value;
-    }
+    public int SignDay { get => signDay.Load(); set => signDay.Value = value; }
 
     /// <summary>Midnight of the day last signed; yesterday when never signed, so day 1 is open at once.</summary>
-    public string LastSignedTime
-    {
-        get => lastSignedTime.Load(Yesterday.ToString(GameCulture.EnUs));
-        set => lastSignedTime.Value = value;
-    }
+    public string LastSignedTime { get => lastSignedTime.Load(Yesterday.ToString(GameCulture.EnUs)); set => lastSignedTime.Value = value; }
 
     private static DateTime Today => Clock.LocalNow.Date;
 

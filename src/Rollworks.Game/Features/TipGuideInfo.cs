@@ -35,18 +35,10 @@ public sealed class TipGuideInfo : TipInfo
     }
 
     /// <summary>How often the player has opened the hint.</summary>
-    public int ShowCount
-    {
-        get => showCount.Value;
-        set => showCount.Value = value;
-    }
+    public int ShowCount { get => showCount.Value; set => showCount.Value = value; }
 
     /// <summary>Whether the hint is still in the rotation.</summary>
-    public bool IsShow
-    {
-        get => isShow.Value;
-        set => isShow.Value = value;
-    }
+    public bool IsShow { get => isShow.Value; set => isShow.Value = value; }
 
     public override void Use()
     {

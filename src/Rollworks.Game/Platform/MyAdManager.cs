@@ -51,21 +51,13 @@ public sealed class MyAdManager : SingletonComponent<MyAdManager>
     public static bool hasOpenFullWindow { get; private set; }
 
     /// <summary>Pending no-ads offers: 0 at every launch, every change stored (the stored value is never read).</summary>
-    public static int NotAdsPushCount
-    {
-        get => stored.NotAdsPushCount.Value;
-        set => stored.NotAdsPushCount.Value = value;
-    }
+    public static int NotAdsPushCount { get => stored.NotAdsPushCount.Value; set => stored.NotAdsPushCount.Value = value; }
 
     /// <summary>The seven-day removal is running and the clock was not set back before its purchase.</summary>
     public static bool limitNotAds => m_limitNotAds && CanUse();
 
     /// <summary>The removal state as stored.</summary>
-    public static int IsRemoveAD
-    {
-        get => stored.IsRemoveAD.Value;
-        private set => stored.IsRemoveAD.Value = value;
-    }
+    public static int IsRemoveAD { get => stored.IsRemoveAD.Value; private set => stored.IsRemoveAD.Value = value; }
 
     private static IAdService Service => SDKBundle.Ads;
 

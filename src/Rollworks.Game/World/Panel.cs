@@ -38,11 +38,7 @@ internal static class Panel
     }
 
     /// <summary>How many levels the cards' level buttons buy; stored, shared by every card, read from the store each time.</summary>
-    public static BuyAmount BuyAmount
-    {
-        get => buyAmount.Load();
-        set => buyAmount.Value = value;
-    }
+    public static BuyAmount BuyAmount { get => buyAmount.Load(); set => buyAmount.Value = value; }
 
     /// <summary>The amount button's text: x1, x10, Max.</summary>
     public static string AmountLabel(BuyAmount amount) => amount switch

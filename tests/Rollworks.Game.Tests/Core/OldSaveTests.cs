@@ -128,24 +128,11 @@ public sealed class OldSaveTests : EconomyTest
         Assert.Equal(rows, Rows(Prefs.Store));
     }
 
+    // The start-up's managers, and the two that start-up leaves out.
     private static void StartUp()
     {
         ISingleton.ResetAllForTests();
-        MyAdManager.Instance.Init();
-        SettingsMgr.Instance.Init();
-        GradeMgr.Instance.Init();
-        CurrencyMgr.Instance.Init();
-        MissionMgr.Instance.Init();
-        CEOMgr.Instance.Init();
-        UpgradeMgr.Instance.Init();
-        AchievementMgr.Instance.InitDic();
-        AchievementMgr.Instance.InitMsg();
-        BoostMgr.Instance.Init();
-        ShopMgr.Instance.Init();
-        OfflineMgr.Instance.Init();
-        FactoryMgr.Instance.Init();
-        TimeMgr.Instance.Init();
-        TipMgr.Instance.Init();
+        Launch.InitManagers();
         ScoreMgr.Instance.Init();
         SignMgr.Instance.Init();
     }
