@@ -31,11 +31,14 @@ public interface IScreens
 /// <summary>The screens in place; until the interface registers, requests change nothing (a run without screens).</summary>
 public static class Screens
 {
-    public static IScreens Current { get; private set; } = new None();
+    /// <summary>Screens that answer nothing: the state before the interface registers.</summary>
+    public static IScreens None { get; } = new NoScreens();
+
+    public static IScreens Current { get; private set; } = None;
 
     public static void Use(IScreens screens) => Current = screens;
 
-    private sealed class None : IScreens
+    private sealed class NoScreens : IScreens
     {
         public void ShowOfflineReward(long offTime, OfflineAccount account)
         {
