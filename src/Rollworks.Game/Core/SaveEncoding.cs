@@ -4,6 +4,7 @@ namespace Rollworks.Game.Core;
 
 /// <summary>How a <see cref="Saved{T}"/> value is read from and written to the store.</summary>
 /// <param name="read">The key and the value for an absent key give the value read.</param>
+/// <param name="write">Stores the value under the key.</param>
 public sealed class SaveEncoding<T>(Func<string, T, T> read, Action<string, T> write)
 {
     public T Read(string key, T fallback) => read(key, fallback);

@@ -3,7 +3,7 @@ namespace Rollworks.Game.Core;
 /// <summary>
 /// One value kept in the store under a fixed key. <see cref="Value"/> is the copy in memory; every
 /// assignment stores it and then raises <see cref="Changed"/>, equal values too, since listeners on the
-/// bus expect a post per assignment. <see cref="Load"/> reads the store through the encoding's checked
+/// bus expect a post per assignment. <see cref="Load()"/> reads the store through the encoding's checked
 /// read: a damaged value is logged, read as the nearest sound one and stored corrected.
 /// </summary>
 public sealed class Saved<T>
@@ -11,6 +11,9 @@ public sealed class Saved<T>
     private readonly SaveEncoding<T> encoding;
     private T value;
 
+    /// <param name="key">The store key, as it has always been written.</param>
+    /// <param name="defaultValue">The value before anything is loaded, and for an absent key.</param>
+    /// <param name="encoding">The stored form and its checked read.</param>
     /// <param name="changed">A first handler of <see cref="Changed"/>.</param>
     public Saved(string key, T defaultValue, SaveEncoding<T> encoding, Action<T, T>? changed = null)
     {
@@ -26,7 +29,7 @@ public sealed class Saved<T>
 
     public string Key { get; }
 
-    /// <summary>What <see cref="Load"/> reads when the store holds nothing under the key.</summary>
+    /// <summary>What <see cref="Load()"/> reads when the store holds nothing under the key.</summary>
     public T Default { get; }
 
     public T Value
