@@ -31,13 +31,6 @@ public sealed partial class FactoryMgr : Singleton<FactoryMgr>
     private int maxWorldID;
     private float extraBoostTime;
 
-    public FactoryMgr()
-    {
-        // Within the current world's factories.
-        curFactoryID = new(
-            CURRENT_FACTORY_ID_KEY, 1, SaveEncoding.IntIn(() => (FirstFactory, RefWorld?.EndFactory ?? FactoriesPerBlock * BlockCount)), (_, _) => Send.SendMsg(SendType.FactoryChange));
-    }
-
     /// <summary>The factory on screen. Stored; announced with FactoryChange.</summary>
     public int CurFactoryID { get => curFactoryID.Value; set => curFactoryID.Value = value; }
 
@@ -78,16 +71,22 @@ public sealed partial class FactoryMgr : Singleton<FactoryMgr>
     // The messages every factory hears through this manager, in registration order.
     private readonly MsgHandlers handlers;
 
-    public FactoryMgr() => handlers = new(
-        (SendType.SaveGame, OnSaveGame),
-        (SendType.OpenBoost, OnOpenBoost),
-        (SendType.CEOUpgrade, OnCEOUpgrade),
-        (SendType.ResearchRefresh, OnUpgradeRefresh),
-        (SendType.OfflineTimeGain, OnOfflineTimeGain),
-        (SendType.TrySetTotalSecondIncome, OnTrySetTotalSecondIncome),
-        (SendType.AchievementProfitChange, OnAchievementProfitChange),
-        (SendType.TotalBoostMulChange, OnTotalBoostMulChange),
-        (SendType.FactoryChange, OnFactoryChange));
+    public FactoryMgr()
+    {
+        // Within the current world's factories.
+        curFactoryID = new(
+            CURRENT_FACTORY_ID_KEY, 1, SaveEncoding.IntIn(() => (FirstFactory, RefWorld?.EndFactory ?? FactoriesPerBlock * BlockCount)), (_, _) => Send.SendMsg(SendType.FactoryChange));
+        handlers = new(
+            (SendType.SaveGame, OnSaveGame),
+            (SendType.OpenBoost, OnOpenBoost),
+            (SendType.CEOUpgrade, OnCEOUpgrade),
+            (SendType.ResearchRefresh, OnUpgradeRefresh),
+            (SendType.OfflineTimeGain, OnOfflineTimeGain),
+            (SendType.TrySetTotalSecondIncome, OnTrySetTotalSecondIncome),
+            (SendType.AchievementProfitChange, OnAchievementProfitChange),
+            (SendType.TotalBoostMulChange, OnTotalBoostMulChange),
+            (SendType.FactoryChange, OnFactoryChange));
+    }
 
     public void Init()
     {
