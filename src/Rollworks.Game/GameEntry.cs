@@ -5,6 +5,7 @@ using Rollworks.Engine.Prefs;
 using Rollworks.Engine.Scene;
 using Rollworks.Game.Core;
 using Rollworks.Game.Platform;
+using Rollworks.Game.Ui;
 using Rollworks.Game.Ui.Framework;
 using Rollworks.Game.Ui.Windows;
 using Rollworks.Game.World;
@@ -40,6 +41,7 @@ public static class GameEntry
         }
 
         ScriptWorld.Current = new WindowScriptWorld();
+        Screens.Use(new UiScreens());
         SceneLoader.Load(MainScene);
         new SceneObject("Launch").AddComponent<Launch>();
 

@@ -1,5 +1,6 @@
 using Rollworks.Game.Core;
 using Rollworks.Game.Platform;
+using Rollworks.Game.Ui;
 
 namespace Rollworks.Game;
 
@@ -14,5 +15,8 @@ internal static class GameStatics
         ISingleton.ResetAllForTests();
         SettingsMgr.ResetLanguageForTests();
         SDKBundle.ResetForTests();
+
+        // The screens GameEntry puts in place: the economy's requests reach the game's windows.
+        Screens.Use(new UiScreens());
     }
 }

@@ -3,7 +3,6 @@ using Rollworks.Engine.Timing;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.RefData;
-using Rollworks.Game.World;
 
 namespace Rollworks.Bench.Economy;
 
@@ -16,7 +15,6 @@ namespace Rollworks.Bench.Economy;
 [MemoryDiagnoser]
 public class EconomyFrameBench
 {
-    private readonly CheckPoint _point = new() { index = 1 };
     private FloorInfo _firstFloor = null!;
     private FloorInfo _lastFloor = null!;
 
@@ -60,7 +58,7 @@ public class EconomyFrameBench
     [Benchmark]
     public double BallPaysFirstFactory()
     {
-        _firstFloor.AddCoin(_point);
+        _firstFloor.AddCoin(isGroup: false, checkPointIndex: 1);
         return CurrencyMgr.Instance.Gold;
     }
 
@@ -68,7 +66,7 @@ public class EconomyFrameBench
     public double BallPaysLastFactory()
     {
         CurrencyMgr.Instance.Gold = 1e300;
-        _lastFloor.AddCoin(_point);
+        _lastFloor.AddCoin(isGroup: false, checkPointIndex: 1);
         return CurrencyMgr.Instance.Gold;
     }
 

@@ -32,6 +32,16 @@ public sealed class Launch : SingletonComponent<Launch>
     /// <summary>Initialises the managers in dependency order, builds the world view and starts play.</summary>
     public void InitLogic()
     {
+        InitManagers();
+        InitView();
+        GameStateMgr.Instance.SwitchState(GameState.Main);
+        SoundMgr.Instance.PlayMusic("BGM");
+        Log.Info("Main state reached");
+    }
+
+    /// <summary>Every manager of the game, in dependency order: what a start reads from the save.</summary>
+    public static void InitManagers()
+    {
         MyIAPManager.Instance.Init();
         MyAdManager.Instance.Init();
         SettingsMgr.Instance.Init();
@@ -53,10 +63,6 @@ public sealed class Launch : SingletonComponent<Launch>
         TimeMgr.Instance.Init();
         StatisticsMgr.Instance.Init();
         TipMgr.Instance.Init();
-        InitView();
-        GameStateMgr.Instance.SwitchState(GameState.Main);
-        SoundMgr.Instance.PlayMusic("BGM");
-        Log.Info("Main state reached");
     }
 
     public void InitView()

@@ -26,7 +26,17 @@ public sealed class SettingsMgr : Singleton<SettingsMgr>
     /// <summary>The system language code of Chinese reported without a script or region.</summary>
     private const int PlainChinese = 6;
 
-    private static int curLang = English;
+    private static Saved<int> curLang = LanguageSetting();
+
+    private static readonly Saved<NumberNotation> notation = new(
+        SaveKeys.NumberNotation,
+        NumberNotation.Suffix,
+        SaveEncoding.EnumIn(NumberNotation.Suffix, NumberNotation.Engineering),
+        (_, value) =>
+        {
+            ToolMgr.Notation = value;
+            Send.SendMsg(SendType.LangChange);
+        });
 
     /// <summary>Music volume while music is on: half the effect volume.</summary>
     public float musicValue = 0.5f;
@@ -37,65 +47,27 @@ public sealed class SettingsMgr : Singleton<SettingsMgr>
     /// <summary>Supported languages by code, with their names in their own language, in menu order.</summary>
     public readonly OrderedDictionary<int, string> languageDic = [];
 
-    private bool m_openSound = true;
-    private bool m_openMusic = true;
-    private bool m_OpenVirate = true;
+    private readonly Saved<bool> openSound = new(SOUND_KEY, true, SaveEncoding.Bool);
+    private readonly Saved<bool> openMusic = new(MUSIC_KEY, true, SaveEncoding.Bool);
+    private readonly Saved<bool> openVirate = new(VIRATE_KEY, true, SaveEncoding.Bool);
+
+    public SettingsMgr()
+    {
+        openSound.Changed += (_, _) => ApplySoundVolume();
+        openMusic.Changed += (_, _) => ApplyMusicVolume();
+    }
 
     /// <summary>The display language (a system language code); setting it stores it and refreshes every text.</summary>
-    public static int CurLang
-    {
-        get => curLang;
-        set
-        {
-            curLang = value;
-            LocalSave.SetInt(CUR_LANGUAGE_KEY, value);
-            Send.SendMsg(SendType.LangChange);
-        }
-    }
+    public static int CurLang { get => curLang.Value; set => curLang.Value = value; }
 
     /// <summary>How amounts are written; setting it stores it and redraws every amount on screen.</summary>
-    public static NumberNotation Notation
-    {
-        get => ToolMgr.Notation;
-        set
-        {
-            ToolMgr.Notation = value;
-            LocalSave.SetInt(SaveKeys.NumberNotation, (int)value);
-            Send.SendMsg(SendType.LangChange);
-        }
-    }
+    public static NumberNotation Notation { get => ToolMgr.Notation; set => notation.Value = value; }
 
-    public bool OpenSound
-    {
-        get => m_openSound;
-        set
-        {
-            m_openSound = value;
-            LocalSave.SetBool(SOUND_KEY, value);
-            ApplySoundVolume();
-        }
-    }
+    public bool OpenSound { get => openSound.Value; set => openSound.Value = value; }
 
-    public bool OpenMusic
-    {
-        get => m_openMusic;
-        set
-        {
-            m_openMusic = value;
-            LocalSave.SetBool(MUSIC_KEY, value);
-            ApplyMusicVolume();
-        }
-    }
+    public bool OpenMusic { get => openMusic.Value; set => openMusic.Value = value; }
 
-    public bool OpenVirate
-    {
-        get => m_OpenVirate;
-        set
-        {
-            m_OpenVirate = value;
-            LocalSave.SetBool(VIRATE_KEY, value);
-        }
-    }
+    public bool OpenVirate { get => openVirate.Value; set => openVirate.Value = value; }
 
     /// <summary>
     /// The platform code of a culture name ("fr-FR" gives 14): the supported languages, and 6 for
@@ -127,14 +99,14 @@ public sealed class SettingsMgr : Singleton<SettingsMgr>
 
     public void Init()
     {
-        m_OpenVirate = LocalSave.GetBool(VIRATE_KEY, true);
-        m_openMusic = LocalSave.GetBool(MUSIC_KEY, true);
-        m_openSound = LocalSave.GetBool(SOUND_KEY, true);
+        openVirate.Load();
+        openMusic.Load();
+        openSound.Load();
         ApplyMusicVolume();
         ApplySoundVolume();
         FillLanguages();
         CurLang = ChooseLanguage();
-        ToolMgr.Notation = (NumberNotation)LocalSave.GetInt(SaveKeys.NumberNotation, (int)NumberNotation.Suffix, (int)NumberNotation.Suffix, (int)NumberNotation.Engineering);
+        ToolMgr.Notation = notation.Load();
     }
 
     /// <summary>Where a device would give a haptic pulse; the desktop has none, so the switch is only stored.</summary>
@@ -166,7 +138,7 @@ public sealed class SettingsMgr : Singleton<SettingsMgr>
     {
         if (LocalSave.HasKey(CUR_LANGUAGE_KEY))
         {
-            return LocalSave.GetInt(CUR_LANGUAGE_KEY, English);
+            return curLang.Load();
         }
 
         int system = SystemLanguageCode(Application.SystemLanguage);
@@ -201,11 +173,14 @@ public sealed class SettingsMgr : Singleton<SettingsMgr>
 
     internal static void ResetLanguageForTests()
     {
-        curLang = English;
+        curLang = LanguageSetting();
         ToolMgr.Notation = NumberNotation.Suffix;
     }
 
-    private void ApplyMusicVolume() => SoundMgr.Instance.SetMusicVol(musicValue, !m_openMusic);
+    private static Saved<int> LanguageSetting() => new(CUR_LANGUAGE_KEY, English, SaveEncoding.Int, (_, _) => Send.SendMsg(SendType.LangChange));
 
-    private void ApplySoundVolume() => SoundMgr.Instance.SetSoundVo(soundValue, !m_openSound);
+
+    private void ApplyMusicVolume() => SoundMgr.Instance.SetMusicVol(musicValue, !openMusic.Value);
+
+    private void ApplySoundVolume() => SoundMgr.Instance.SetSoundVo(soundValue, !openSound.Value);
 }

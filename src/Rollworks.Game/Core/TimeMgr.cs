@@ -22,9 +22,9 @@ public sealed class TimeMgr : Singleton<TimeMgr>
 
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    private int m_countMinute;
-    private int m_countDay;
-    private DateTime m_lastDateTime;
+    private readonly Saved<int> countMinute = new(COUNT_MINUTE_KEY, 0, SaveEncoding.Count);
+    private readonly Saved<int> countDay = new(COUNT_DAY_KEY, 0, SaveEncoding.Count);
+    private readonly Saved<DateTime> lastDateTime = new(LAST_DATE_TIME, default, SaveEncoding.Date);
 
     // The first tick comes on the first frame with income.
     private float secondTime = 1f;
@@ -35,36 +35,12 @@ public sealed class TimeMgr : Singleton<TimeMgr>
     private bool clockBackLogged;
 
     /// <summary>Minutes played while earning.</summary>
-    public int CountMinute
-    {
-        get => m_countMinute;
-        set
-        {
-            m_countMinute = value;
-            LocalSave.SetInt(COUNT_MINUTE_KEY, value);
-        }
-    }
+    public int CountMinute { get => countMinute.Value; set => countMinute.Value = value; }
 
-    public int CountDay
-    {
-        get => m_countDay;
-        set
-        {
-            m_countDay = value;
-            LocalSave.SetInt(COUNT_DAY_KEY, value);
-        }
-    }
+    public int CountDay { get => countDay.Value; set => countDay.Value = value; }
 
     /// <summary>Midnight of the last day seen.</summary>
-    public DateTime LastDateTime
-    {
-        get => m_lastDateTime;
-        set
-        {
-            m_lastDateTime = value;
-            LocalSave.SetDate(LAST_DATE_TIME, value);
-        }
-    }
+    public DateTime LastDateTime { get => lastDateTime.Value; set => lastDateTime.Value = value; }
 
     private static DateTime Today => Clock.LocalNow.Date;
 
@@ -92,11 +68,11 @@ public sealed class TimeMgr : Singleton<TimeMgr>
 
     public void Init()
     {
-        m_countDay = LocalSave.GetInt(COUNT_DAY_KEY, 0, 0, int.MaxValue);
-        m_countMinute = LocalSave.GetInt(COUNT_MINUTE_KEY, 0, 0, int.MaxValue);
-        if (LocalSave.TryGetDate(LAST_DATE_TIME, out var last) && last <= Today.AddDays(1))
+        countDay.Load();
+        countMinute.Load();
+        var last = lastDateTime.Load();
+        if (last != default && last <= Today.AddDays(1))
         {
-            m_lastDateTime = last;
             return;
         }
 
@@ -143,7 +119,7 @@ public sealed class TimeMgr : Singleton<TimeMgr>
         }
 
         countTime = 0;
-        CountMinute = m_countMinute + 1;
+        CountMinute = countMinute.Value + 1;
         Send.SendMsg(SendType.MissionValueAdd, new MsgPayload(MsgValue.FromEnum(MissionType.PlayTime), 1.0, 0));
     }
 
@@ -151,11 +127,11 @@ public sealed class TimeMgr : Singleton<TimeMgr>
     public bool CheckDayInterval()
     {
         // A clock moved back gives a negative count: nothing happens until the stored day is passed again.
-        dayInterval = (int)(Today - m_lastDateTime).TotalDays;
+        dayInterval = (int)(Today - lastDateTime.Value).TotalDays;
         if (dayInterval < 0 && !clockBackLogged)
         {
             clockBackLogged = true;
-            Log.Warning($"{LAST_DATE_TIME} {m_lastDateTime.ToString("d", GameCulture.EnUs)} is after today {Today.ToString("d", GameCulture.EnUs)}: the clock was moved back; the daily reset waits until that day has passed");
+            Log.Warning($"{LAST_DATE_TIME} {lastDateTime.Value.ToString("d", GameCulture.EnUs)} is after today {Today.ToString("d", GameCulture.EnUs)}: the clock was moved back; the daily reset waits until that day has passed");
         }
 
         if (dayInterval < 1)
@@ -175,7 +151,7 @@ public sealed class TimeMgr : Singleton<TimeMgr>
     {
         if (dayInterval < 1 && !CheckDayInterval())
         {
-            var left = (Clock.LocalNow - m_lastDateTime.AddDays(1)).Duration();
+            var left = (Clock.LocalNow - lastDateTime.Value.AddDays(1)).Duration();
             return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", (int)left.TotalHours, left.Minutes, left.Seconds);
         }
 

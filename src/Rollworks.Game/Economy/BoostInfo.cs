@@ -12,26 +12,18 @@ public sealed class BoostInfo
     public readonly RefBoost refBoost;
     public readonly int index;
 
-    private int m_boostBackpack;
+    private readonly Saved<int> boostBackpack;
 
     public BoostInfo(RefBoost _refBoost)
     {
         refBoost = _refBoost;
         index = _refBoost.Index;
-        m_boostBackpack = LocalSave.GetInt(SaveKeys.BoostBackpack(index), 0, 0, int.MaxValue);
+        boostBackpack = new(SaveKeys.BoostBackpack(index), 0, SaveEncoding.Count, (_, _) => Send.SendMsg(SendType.BoostBackpackChange));
+        boostBackpack.Load();
     }
 
     /// <summary>Boosts of this row held in reserve; every change is stored and announced.</summary>
-    public int BoostBackpack
-    {
-        get => m_boostBackpack;
-        set
-        {
-            m_boostBackpack = value;
-            LocalSave.SetInt(SaveKeys.BoostBackpack(index), value);
-            Send.SendMsg(SendType.BoostBackpackChange);
-        }
-    }
+    public int BoostBackpack { get => boostBackpack.Value; set => boostBackpack.Value = value; }
 
     /// <summary>Spends <paramref name="count"/> boosts from the reserve, adding their time to the kind's timer.</summary>
     public void Use(int count)

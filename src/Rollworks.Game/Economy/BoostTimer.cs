@@ -27,8 +27,8 @@ public sealed class BoostTimer
     public bool inUse;
 
     private readonly float refreshTime = 1f;
-    private long m_totalTime;
-    private long m_lastTime;
+    private readonly Saved<long> totalTime;
+    private readonly Saved<long> lastTime;
     private float curTime;
 
     public BoostTimer(BoostType _type)
@@ -43,32 +43,18 @@ public sealed class BoostTimer
             }
         }
 
-        m_totalTime = LocalSave.GetTimestamp(SaveKeys.BoostTotalTime(_type));
-        m_lastTime = LocalSave.GetTimestamp(SaveKeys.BoostLastTime(_type), TimeMgr.LatestPastMoment);
+        totalTime = new(SaveKeys.BoostTotalTime(_type), 0, SaveEncoding.Moment);
+        lastTime = new(SaveKeys.BoostLastTime(_type), 0, SaveEncoding.PastMoment);
+        totalTime.Load();
+        lastTime.Load();
         CountTime();
     }
 
     /// <summary>Unix second at which the boost ends; stored.</summary>
-    public long TotalTime
-    {
-        get => m_totalTime;
-        set
-        {
-            m_totalTime = value;
-            LocalSave.SetTimestamp(SaveKeys.BoostTotalTime(type), value);
-        }
-    }
+    public long TotalTime { get => totalTime.Value; set => totalTime.Value = value; }
 
     /// <summary>Unix second of the last save; stored.</summary>
-    public long LastTime
-    {
-        get => m_lastTime;
-        set
-        {
-            m_lastTime = value;
-            LocalSave.SetTimestamp(SaveKeys.BoostLastTime(type), value);
-        }
-    }
+    public long LastTime { get => lastTime.Value; set => lastTime.Value = value; }
 
     private static long Now => TimeMgr.GetTimeStamp(true);
 

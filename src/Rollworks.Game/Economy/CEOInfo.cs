@@ -16,12 +16,13 @@ public sealed class CEOInfo
     /// <summary>The CEO's skills in table order; indexes the skill table lacks are left out.</summary>
     public readonly List<RefCEOSkill> skillList = [];
 
-    private int m_lv;
+    private readonly Saved<int> lv;
 
     public CEOInfo(RefCEO _refCEO)
     {
         refCEO = _refCEO;
-        m_lv = LocalSave.GetInt(SaveKeys.CEOLv(_refCEO.Index), 0, 0, MaxLv);
+        lv = new(SaveKeys.CEOLv(_refCEO.Index), 0, SaveEncoding.IntIn(0, MaxLv));
+        lv.Load();
         foreach (int index in _refCEO.SkillIndexes)
         {
             if (RefCEOSkill.GetRef(index) is { } skill)
@@ -32,22 +33,14 @@ public sealed class CEOInfo
     }
 
     /// <summary>0 = not hired; stored on every change.</summary>
-    public int Lv
-    {
-        get => m_lv;
-        set
-        {
-            m_lv = value;
-            LocalSave.SetInt(SaveKeys.CEOLv(refCEO.Index), value);
-        }
-    }
+    public int Lv { get => lv.Value; set => lv.Value = value; }
 
     /// <summary>Diamonds for the next level: Cost from level 1 to 2, two more for each level after.</summary>
-    public double GetCost() => refCEO.Cost + (2 * m_lv) - 2;
+    public double GetCost() => refCEO.Cost + (2 * lv.Value) - 2;
 
     public bool CanUpgrade() => CurrencyMgr.Instance.Diamond >= GetCost();
 
-    public bool IsMax() => m_lv >= MaxLv;
+    public bool IsMax() => lv.Value >= MaxLv;
 
     /// <summary>Raises the level, paying diamonds unless <paramref name="free"/>; refused when unaffordable and not free.</summary>
     public void Upgrade(bool free)
@@ -62,18 +55,18 @@ public sealed class CEOInfo
             CurrencyMgr.Instance.AddDiamond(-GetCost());
         }
 
-        Lv = m_lv + 1;
+        Lv = lv.Value + 1;
         Send.SendMsg(SendType.CEOUpgrade);
     }
 
-    public float GetSkillAddition(RefCEOSkill refSkill) => refSkill.Add * m_lv;
+    public float GetSkillAddition(RefCEOSkill refSkill) => refSkill.Add * lv.Value;
 
     public string GetName() => refCEO.Name;
 
     public string GetCEOIcon() => refCEO.Icon;
 
-    public bool IsUnLock() => m_lv > 0;
+    public bool IsUnLock() => lv.Value > 0;
 
     /// <summary>Hired, below the top level and unaffordable: the windows offer a level for an advertisement.</summary>
-    public bool CanFreeUpgradeCount() => m_lv >= 1 && m_lv < MaxLv && !CanUpgrade();
+    public bool CanFreeUpgradeCount() => lv.Value >= 1 && lv.Value < MaxLv && !CanUpgrade();
 }

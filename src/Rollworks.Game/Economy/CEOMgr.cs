@@ -17,18 +17,11 @@ public sealed class CEOMgr : Singleton<CEOMgr>
     /// <summary>Summed addition per skill type; an entry, once made, stays.</summary>
     public readonly Dictionary<CEOSkillType, float> additionDic = [];
 
-    private int m_hireCount;
+    // Each paid hire brings a CEO not hired before.
+    private readonly Saved<int> hireCount = new(HIRE_CEO_COUNT_KEY, 0, SaveEncoding.IntIn(() => (0, RefCEO.cacheMap.Count)));
 
     /// <summary>Paid random hires so far; stored on every change.</summary>
-    public int HireCount
-    {
-        get => m_hireCount;
-        set
-        {
-            m_hireCount = value;
-            LocalSave.SetInt(HIRE_CEO_COUNT_KEY, value);
-        }
-    }
+    public int HireCount { get => hireCount.Value; set => hireCount.Value = value; }
 
     private readonly MsgHandlers handlers;
 
@@ -36,8 +29,7 @@ public sealed class CEOMgr : Singleton<CEOMgr>
 
     public void Init()
     {
-        // Each paid hire brings a CEO not hired before.
-        m_hireCount = LocalSave.GetInt(HIRE_CEO_COUNT_KEY, 0, 0, RefCEO.cacheMap.Count);
+        hireCount.Load();
         InitList();
         InitMsg();
     }
@@ -53,7 +45,7 @@ public sealed class CEOMgr : Singleton<CEOMgr>
     public float GetTypeAddition(CEOSkillType type) => additionDic.GetValueOrDefault(type);
 
     /// <summary>Diamonds for a hire: 20 per paid hire so far for the random hire (0), else 20 × the building.</summary>
-    public double GetHireCost(int buidingID) => buidingID == 0 ? 20 * m_hireCount : 20 * buidingID;
+    public double GetHireCost(int buidingID) => buidingID == 0 ? 20 * hireCount.Value : 20 * buidingID;
 
     public bool CanHire(int buidingID) => CurrencyMgr.Instance.Diamond >= GetHireCost(buidingID);
 
@@ -79,12 +71,12 @@ public sealed class CEOMgr : Singleton<CEOMgr>
 
         if (!fix)
         {
-            CurrencyMgr.Instance.AddDiamond(-20 * m_hireCount);
-            HireCount = m_hireCount + 1;
+            CurrencyMgr.Instance.AddDiamond(-20 * hireCount.Value);
+            HireCount = hireCount.Value + 1;
         }
 
         // The first CEO comes only if still locked: a hire never levels up a hired CEO.
-        var chosen = m_hireCount == 1 && infoList[0].Lv <= 0 ? infoList[0] : Draw(locked);
+        var chosen = hireCount.Value == 1 && infoList[0].Lv <= 0 ? infoList[0] : Draw(locked);
         chosen.Upgrade(true);
     }
 
@@ -92,7 +84,7 @@ public sealed class CEOMgr : Singleton<CEOMgr>
     public void HireCEO(CEOInfo ceoInfo)
     {
         int building = ceoInfo.refCEO.BuildingID;
-        CurrencyMgr.Instance.AddDiamond(-20 * (building != 0 ? building : m_hireCount));
+        CurrencyMgr.Instance.AddDiamond(-20 * (building != 0 ? building : hireCount.Value));
         ceoInfo.Upgrade(true);
     }
 

@@ -13,41 +13,37 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
     public const string GOLD = SaveKeys.Gold;
     public const string DIAMOND_KEY = SaveKeys.Diamond;
 
-    private double m_gold;
-    private double m_diamond;
+    private readonly Saved<double> gold = new(GOLD, 0, SaveEncoding.Amount);
+    private readonly Saved<double> diamond = new(DIAMOND_KEY, 0, SaveEncoding.Amount, (_, _) => Send.SendMsg(SendType.DiamondChange));
 
     /// <summary>Cash. Posts GoldChange with the unrounded change and the new balance.</summary>
     public double Gold
     {
-        get => m_gold;
+        get => gold.Value;
         set
         {
-            if (Amounts.RefuseNaN(value, GOLD, m_gold))
+            if (Amounts.RefuseNaN(value, GOLD, gold.Value))
             {
                 return;
             }
 
+            // Posted here rather than on the saved value's change: listeners get the change before rounding.
             double v = Amounts.Saturate(value);
-            double delta = Amounts.Saturate(v - m_gold);
-            m_gold = Math.Round(v, MidpointRounding.ToEven);
-            LocalSave.SetAmount(GOLD, m_gold);
-            Send.SendMsg(SendType.GoldChange, new MsgPayload(delta, m_gold));
+            double delta = Amounts.Saturate(v - gold.Value);
+            gold.Value = Math.Round(v, MidpointRounding.ToEven);
+            Send.SendMsg(SendType.GoldChange, new MsgPayload(delta, gold.Value));
         }
     }
 
     public double Diamond
     {
-        get => m_diamond;
+        get => diamond.Value;
         set
         {
-            if (Amounts.RefuseNaN(value, DIAMOND_KEY, m_diamond))
+            if (!Amounts.RefuseNaN(value, DIAMOND_KEY, diamond.Value))
             {
-                return;
+                diamond.Value = Math.Round(Amounts.Saturate(value), MidpointRounding.ToEven);
             }
-
-            m_diamond = Math.Round(Amounts.Saturate(value), MidpointRounding.ToEven);
-            LocalSave.SetAmount(DIAMOND_KEY, m_diamond);
-            Send.SendMsg(SendType.DiamondChange);
         }
     }
 
@@ -57,8 +53,8 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
 
     public void Init()
     {
-        m_gold = LocalSave.GetAmount(GOLD);
-        m_diamond = LocalSave.GetAmount(DIAMOND_KEY);
+        gold.Load();
+        diamond.Load();
         InitMsg();
     }
 
@@ -71,32 +67,32 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
     /// <summary>Cash earned: counts toward Earn missions.</summary>
     public void AddCoin(double value)
     {
-        if (Amounts.RefuseNaN(value, GOLD, m_gold))
+        if (Amounts.RefuseNaN(value, GOLD, gold.Value))
         {
             return;
         }
 
         value = Amounts.Saturate(value);
-        Gold = m_gold + value;
+        Gold = gold.Value + value;
         Send.SendMsg(SendType.MissionValueAdd, new MsgPayload(MsgValue.FromEnum(MissionType.Earn), value, 0));
     }
 
     /// <summary>Cash spent: counts toward Spend missions with the amount's size.</summary>
     public void MinusCoin(double value)
     {
-        if (Amounts.RefuseNaN(value, GOLD, m_gold))
+        if (Amounts.RefuseNaN(value, GOLD, gold.Value))
         {
             return;
         }
 
         value = Amounts.Saturate(value);
-        Gold = m_gold - value;
+        Gold = gold.Value - value;
         Send.SendMsg(SendType.MissionValueAdd, new MsgPayload(MsgValue.FromEnum(MissionType.Spend), Math.Abs(value), 0));
     }
 
-    public void AddDiamond(double value) => Diamond = m_diamond + value;
+    public void AddDiamond(double value) => Diamond = diamond.Value + value;
 
-    public void MinusDiamond(double value) => Diamond = m_diamond - value;
+    public void MinusDiamond(double value) => Diamond = diamond.Value - value;
 
     /// <summary>A rebirth takes the cash; diamonds stay.</summary>
     public void RebornMsg(in MsgPayload objs) => Gold = 0;

@@ -2,7 +2,6 @@ using Rollworks.Engine.Diagnostics;
 using Rollworks.Game.Core;
 using Rollworks.Game.Platform;
 using Rollworks.Game.RefData;
-using Rollworks.Game.World;
 
 namespace Rollworks.Game.Economy;
 
@@ -18,17 +17,20 @@ public sealed class FactoryInfo
 
     private const int MaxLevel = 7;
 
-    private double m_coin;
+    // Held in memory as balls pay in; stored when the game saves.
+    private readonly Saved<double> coin;
     private int m_sid;
-    private int m_level;
+    private readonly Saved<int> level;
 
     public FactoryInfo(int _factoryID, List<RefFloor> refFloorList)
     {
         MAX_FLOOR_COUNT = 5;
         MachineSpeedMul = 1;
         FactoryID = _factoryID;
-        Coin = LocalSave.GetAmount(GetSaveKey(FACTORY_COIN_KEY + FactoryID));
-        m_level = LocalSave.GetInt(GetSaveKey(Factory_LEVEL + FactoryID), 0, 0, MaxLevel);
+        coin = new(GetSaveKey(FACTORY_COIN_KEY + FactoryID), 0, SaveEncoding.Amount);
+        Coin = coin.Load();
+        level = new(GetSaveKey(Factory_LEVEL + FactoryID), 0, SaveEncoding.IntIn(0, MaxLevel));
+        level.Load();
         InitFloorInfoDic(refFloorList);
         RefreshSecondIncome();
     }
@@ -36,15 +38,15 @@ public sealed class FactoryInfo
     /// <summary>The factory's own coin, a whole number (half to even); NaN is refused. Announced for the factory on screen.</summary>
     public double Coin
     {
-        get => m_coin;
+        get => coin.Value;
         set
         {
-            if (Amounts.RefuseNaN(value, GetSaveKey(FACTORY_COIN_KEY + FactoryID), m_coin))
+            if (Amounts.RefuseNaN(value, coin.Key, coin.Value))
             {
                 return;
             }
 
-            m_coin = Math.Round(Amounts.Saturate(value), MidpointRounding.ToEven);
+            coin.Hold(Math.Round(Amounts.Saturate(value), MidpointRounding.ToEven));
             if (IsCurrntChooseFactory())
             {
                 Send.SendMsg(SendType.FactoryCoinChange, new MsgPayload(FactoryID));
@@ -53,22 +55,10 @@ public sealed class FactoryInfo
     }
 
     /// <summary>Carried for the views; int32 maximum reads as 0.</summary>
-    public int SID
-    {
-        get => m_sid;
-        set => m_sid = value == int.MaxValue ? 0 : value;
-    }
+    public int SID { get => m_sid; set => m_sid = value == int.MaxValue ? 0 : value; }
 
     /// <summary>Factory level 0..7, stored on every change.</summary>
-    public int Level
-    {
-        get => m_level;
-        set
-        {
-            m_level = value;
-            LocalSave.SetInt(GetSaveKey(Factory_LEVEL + FactoryID), value);
-        }
-    }
+    public int Level { get => level.Value; set => level.Value = value; }
 
     public int FactoryID { get; }
 
@@ -87,10 +77,10 @@ public sealed class FactoryInfo
 
     public int MaxFloorLevel => MAX_FLOOR_LEVEL;
 
-    public double GetUnlockCost() => LevelCost(m_level);
+    public double GetUnlockCost() => LevelCost(Level);
 
     /// <summary>The unlock formula one level up.</summary>
-    public double GetUpgradeCost() => LevelCost(m_level + 1);
+    public double GetUpgradeCost() => LevelCost(Level + 1);
 
     public bool IsMax() => Level >= MaxLevel;
 
@@ -167,7 +157,7 @@ public sealed class FactoryInfo
 
     /// <summary>The machine levels the chosen amount buys now and their price.</summary>
     public LevelPurchase PlanUpgrade(BuyAmount amount) =>
-        LevelPurchase.Plan(m_level, MaxLevel, level => LevelCost(level + 1), CurrencyMgr.Instance.Gold, amount);
+        LevelPurchase.Plan(Level, MaxLevel, level => LevelCost(level + 1), CurrencyMgr.Instance.Gold, amount);
 
     /// <summary>Buys the levels <see cref="PlanUpgrade"/> names, at its price, as one purchase.</summary>
     public bool TryUpgrade(BuyAmount amount)
@@ -185,7 +175,7 @@ public sealed class FactoryInfo
 
     public void UpgradeSuccess(int levels = 1)
     {
-        Level = m_level + levels;
+        Level = Level + levels;
         Send.SendMsg(SendType.FactoryUpgrade);
         RefreshSecondIncome();
         Send.SendMsg(SendType.TrySetTotalSecondIncome);
@@ -193,12 +183,12 @@ public sealed class FactoryInfo
     }
 
     /// <summary>Adds to the factory coin; any boost is already in <paramref name="gain"/>.</summary>
-    public void AddCoin(double gain) => Coin = m_coin + gain;
+    public void AddCoin(double gain) => Coin = coin.Value + gain;
 
     /// <summary>Moves the factory coin into cash.</summary>
     public void CollectCoin()
     {
-        CurrencyMgr.Instance.AddCoin(m_coin);
+        CurrencyMgr.Instance.AddCoin(coin.Value);
         Coin = 0;
     }
 
@@ -218,7 +208,7 @@ public sealed class FactoryInfo
         AddCoin(offline.CountBoostReward(income, offTime) * offline.GetOffTimeRewardMul());
     }
 
-    public void SaveData() => LocalSave.SetAmount(GetSaveKey(FACTORY_COIN_KEY + FactoryID), m_coin);
+    public void SaveData() => coin.Save();
 
     public void Update(float speedMul)
     {

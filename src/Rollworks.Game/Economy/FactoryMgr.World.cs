@@ -2,15 +2,13 @@ using System.Globalization;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Game.Core;
 using Rollworks.Game.RefData;
-using Rollworks.Game.Ui.Framework;
-using Rollworks.Game.Ui.Windows;
 
 namespace Rollworks.Game.Economy;
 
 /// <summary>Moving between factories, the current world, completion and the rebirth it starts.</summary>
 public sealed partial class FactoryMgr
 {
-    public FactoryInfo? GetCurrentFactory() => GetFacotryInfoFromID(m_curFactoryID);
+    public FactoryInfo? GetCurrentFactory() => GetFacotryInfoFromID(CurFactoryID);
 
     public FactoryInfo? GetFacotryInfoFromID(int factoryID)
     {
@@ -23,7 +21,7 @@ public sealed partial class FactoryMgr
         return null;
     }
 
-    public bool IsCurrntChooseFactory(int factoryID) => factoryID == m_curFactoryID;
+    public bool IsCurrntChooseFactory(int factoryID) => factoryID == CurFactoryID;
 
     /// <summary>
     /// The neighbouring factory inside the current world, or 0. Moving on needs the current factory
@@ -31,7 +29,7 @@ public sealed partial class FactoryMgr
     /// </summary>
     public int GetNextFactoryID(bool isNext)
     {
-        int c = m_curFactoryID;
+        int c = CurFactoryID;
         if (isNext)
         {
             int limit = RefWorld?.EndFactory ?? factoryDic.Count;
@@ -76,7 +74,7 @@ public sealed partial class FactoryMgr
 
     /// <summary>Built floors of the current factory.</summary>
     public int GetUnlcokFloorCount() =>
-        factoryDic.TryGetValue(m_curFactoryID, out var factory)
+        factoryDic.TryGetValue(CurFactoryID, out var factory)
             ? factory.FloorDic.Values.Count(f => f.State == FloorState.Unlock)
             : 0;
 
@@ -91,7 +89,7 @@ public sealed partial class FactoryMgr
         return RefWorld.Index;
     }
 
-    public bool IsCanPortal() => RefWorld is not null && m_curWorldID < maxWorldID;
+    public bool IsCanPortal() => RefWorld is not null && CurWorldID < maxWorldID;
 
     public bool IShowPortalworld()
     {
@@ -101,7 +99,7 @@ public sealed partial class FactoryMgr
             return false;
         }
 
-        return GetNextFactoryID(true) == 0 && m_curFactoryID == RefWorld.EndFactory && !InPortal && m_curWorldID < maxWorldID;
+        return GetNextFactoryID(true) == 0 && CurFactoryID == RefWorld.EndFactory && !InPortal && CurWorldID < maxWorldID;
     }
 
     /// <summary>Moves every factory coin of the current world into cash.</summary>
@@ -112,7 +110,7 @@ public sealed partial class FactoryMgr
             factory.CollectCoin();
         }
 
-        Send.SendMsg(SendType.FactoryCoinChange, new MsgPayload(m_curFactoryID));
+        Send.SendMsg(SendType.FactoryCoinChange, new MsgPayload(CurFactoryID));
     }
 
     public void UnlockAll(bool isAll)
@@ -144,12 +142,12 @@ public sealed partial class FactoryMgr
         }
 
         WorldLvUp();
-        WindowMgr.Instance.OpenWindow<GameClearWindow>();
+        Screens.Current.ShowGameClear();
     }
 
     public void WorldLvUp()
     {
-        WorldLv = m_worldLv + 1;
+        WorldLv = WorldLv + 1;
         RebornMgr.Instance.SendRebornMsg();
     }
 

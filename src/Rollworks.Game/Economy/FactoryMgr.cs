@@ -2,7 +2,6 @@ using Rollworks.Engine.Timing;
 using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
 using Rollworks.Game.RefData;
-using Rollworks.Game.Ui.Hud;
 
 namespace Rollworks.Game.Economy;
 
@@ -25,46 +24,21 @@ public sealed partial class FactoryMgr : Singleton<FactoryMgr>
 
     private readonly Dictionary<int, RefWorld> refWorldDic = [];
     private readonly Dictionary<int, FactoryInfo> factoryDic = [];
-    private int m_curFactoryID = 1;
-    private int m_curWorldID = 100;
-    private int m_worldLv;
+    private readonly Saved<int> curFactoryID;
+    private readonly Saved<int> curWorldID = new(CUR_WORLD_ID_KEY, 100, SaveEncoding.Id(() => RefWorld.cacheMap.Keys));
+    private readonly Saved<int> worldLv = new(WORLD_LV_KEY, 0, SaveEncoding.Count);
     private float boostTime;
     private int maxWorldID;
     private float extraBoostTime;
 
     /// <summary>The factory on screen. Stored; announced with FactoryChange.</summary>
-    public int CurFactoryID
-    {
-        get => m_curFactoryID;
-        set
-        {
-            m_curFactoryID = value;
-            LocalSave.SetInt(CURRENT_FACTORY_ID_KEY, value);
-            Send.SendMsg(SendType.FactoryChange);
-        }
-    }
+    public int CurFactoryID { get => curFactoryID.Value; set => curFactoryID.Value = value; }
 
     /// <summary>Index of the current world's row. Nothing in the game changes it.</summary>
-    public int CurWorldID
-    {
-        get => m_curWorldID;
-        set
-        {
-            m_curWorldID = value;
-            LocalSave.SetInt(CUR_WORLD_ID_KEY, value);
-        }
-    }
+    public int CurWorldID { get => curWorldID.Value; set => curWorldID.Value = value; }
 
     /// <summary>Completed playthroughs.</summary>
-    public int WorldLv
-    {
-        get => m_worldLv;
-        set
-        {
-            m_worldLv = value;
-            LocalSave.SetInt(WORLD_LV_KEY, value);
-        }
-    }
+    public int WorldLv { get => worldLv.Value; set => worldLv.Value = value; }
 
     /// <summary>Floor and factory panel button: the upgrade cannot be afforded.</summary>
     public Sprite? GrayIcon { get; private set; }
@@ -89,33 +63,40 @@ public sealed partial class FactoryMgr : Singleton<FactoryMgr>
     /// <summary>Income per second of all factories.</summary>
     public double FactorysPerSecondIncome { get; set; }
 
+    private int FirstFactory => RefWorld?.StartFactory ?? 1;
+
     /// <summary>Every factory by id, in creation order.</summary>
     public IReadOnlyDictionary<int, FactoryInfo> FactoryDic => factoryDic;
 
     // The messages every factory hears through this manager, in registration order.
     private readonly MsgHandlers handlers;
 
-    public FactoryMgr() => handlers = new(
-        (SendType.SaveGame, OnSaveGame),
-        (SendType.OpenBoost, OnOpenBoost),
-        (SendType.CEOUpgrade, OnCEOUpgrade),
-        (SendType.ResearchRefresh, OnUpgradeRefresh),
-        (SendType.OfflineTimeGain, OnOfflineTimeGain),
-        (SendType.TrySetTotalSecondIncome, OnTrySetTotalSecondIncome),
-        (SendType.AchievementProfitChange, OnAchievementProfitChange),
-        (SendType.TotalBoostMulChange, OnTotalBoostMulChange),
-        (SendType.FactoryChange, OnFactoryChange));
+    public FactoryMgr()
+    {
+        // Within the current world's factories.
+        curFactoryID = new(
+            CURRENT_FACTORY_ID_KEY, 1, SaveEncoding.IntIn(() => (FirstFactory, RefWorld?.EndFactory ?? FactoriesPerBlock * BlockCount)), (_, _) => Send.SendMsg(SendType.FactoryChange));
+        handlers = new(
+            (SendType.SaveGame, OnSaveGame),
+            (SendType.OpenBoost, OnOpenBoost),
+            (SendType.CEOUpgrade, OnCEOUpgrade),
+            (SendType.ResearchRefresh, OnUpgradeRefresh),
+            (SendType.OfflineTimeGain, OnOfflineTimeGain),
+            (SendType.TrySetTotalSecondIncome, OnTrySetTotalSecondIncome),
+            (SendType.AchievementProfitChange, OnAchievementProfitChange),
+            (SendType.TotalBoostMulChange, OnTotalBoostMulChange),
+            (SendType.FactoryChange, OnFactoryChange));
+    }
 
     public void Init()
     {
         GrayIcon = LocalAssetMgr.Load_UISprite("UI", "upgrade icon 2");
         UpgradeIcon = LocalAssetMgr.Load_UISprite("UI", "upgrade icon");
         ResetIcon = LocalAssetMgr.Load_UISprite("UI", "upgrade icon 3");
-        m_worldLv = LocalSave.GetInt(WORLD_LV_KEY, 0, 0, int.MaxValue);
-        m_curWorldID = LocalSave.GetId(CUR_WORLD_ID_KEY, 100, RefWorld.cacheMap.Keys);
+        worldLv.Load();
+        curWorldID.Load();
         InitRefWorld();
-        int first = RefWorld?.StartFactory ?? 1;
-        m_curFactoryID = LocalSave.GetInt(CURRENT_FACTORY_ID_KEY, first, first, RefWorld?.EndFactory ?? FactoriesPerBlock * BlockCount);
+        curFactoryID.Load(FirstFactory);
         maxWorldID = RefWorld.cacheMap.Count > 0 ? RefWorld.cacheMap.Values.Last().Index : 0;
         InitDic();
         RefreshProfit();
@@ -166,7 +147,7 @@ public sealed partial class FactoryMgr : Singleton<FactoryMgr>
         }
 
         FactorysPerSecondIncome = Amounts.Saturate(sum);
-        TopDataWindow.RefreshShownIncome();
+        Screens.Current.RefreshShownIncome();
     }
 
     public void OnSaveGame(in MsgPayload objs)
@@ -223,7 +204,7 @@ public sealed partial class FactoryMgr : Singleton<FactoryMgr>
             refWorldDic[world.WorldID] = world;
         }
 
-        RefWorld = RefWorld.GetRef(m_curWorldID);
+        RefWorld = RefWorld.GetRef(CurWorldID);
     }
 
     // Factory f of block b takes the rows of table factory f and its floor ids shifted by 25 b.

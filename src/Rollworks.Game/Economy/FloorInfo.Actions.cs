@@ -3,7 +3,6 @@ using Rollworks.Engine.Timing;
 using Rollworks.Game.Core;
 using Rollworks.Game.Platform;
 using Rollworks.Game.RefData;
-using Rollworks.Game.World;
 
 namespace Rollworks.Game.Economy;
 
@@ -65,8 +64,8 @@ public sealed partial class FloorInfo
     public void UpgradeSuccess(int levels = 1)
     {
         State = FloorState.Unlock;
-        int before = m_level;
-        Level = m_level + levels;
+        int before = Level;
+        Level = Level + levels;
         RefreshData();
         FactoryInfo?.RefreshSecondIncome();
         Send.SendMsg(SendType.TrySetTotalSecondIncome);
@@ -115,7 +114,7 @@ public sealed partial class FloorInfo
     /// <summary>Straight to the top level. The caller refreshes state, gain and income.</summary>
     public void UpgradeFull()
     {
-        int oldLevel = m_level;
+        int oldLevel = Level;
         Level = FactoryInfo.MAX_FLOOR_LEVEL;
         if (!IsOnCurrentFactory)
         {
@@ -133,7 +132,7 @@ public sealed partial class FloorInfo
     /// <summary>Back to level 1 for four times the gain (and four times the upgrade costs).</summary>
     public void PrestigeUpgrade()
     {
-        PrestigeLv = m_prestigeLv + 1;
+        PrestigeLv = PrestigeLv + 1;
         Level = 1;
         RefreshData();
         FactoryInfo?.RefreshSecondIncome();
@@ -141,8 +140,8 @@ public sealed partial class FloorInfo
         Send.SendMsg(SendType.FloorPrestigeUpgrade);
     }
 
-    /// <summary>A ball passed one of the floor's checkpoints: pay the gain, boosted.</summary>
-    public void AddCoin(CheckPoint checkPoint)
+    /// <summary>A ball passed one of the floor's checkpoints (<paramref name="isGroup"/>: one shared by the steps shown): pay the gain, boosted.</summary>
+    public void AddCoin(bool isGroup, int checkPointIndex)
     {
         if (FactoryInfo is null)
         {
@@ -151,11 +150,11 @@ public sealed partial class FloorInfo
         }
 
         // A group checkpoint shares the gain between the steps shown; before any is shown there is one.
-        double v = checkPoint.mIsGroup ? gain / Math.Max(curStep, 1) : gain;
+        double v = isGroup ? gain / Math.Max(curStep, 1) : gain;
         PayGain(v);
         if (IsOnCurrentFactory)
         {
-            Send.SendMsg(SendType.FloorEarnCoin, new MsgPayload(FloorID, v, checkPoint.index));
+            Send.SendMsg(SendType.FloorEarnCoin, new MsgPayload(FloorID, v, checkPointIndex));
         }
     }
 

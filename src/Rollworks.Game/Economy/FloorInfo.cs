@@ -37,9 +37,9 @@ public sealed partial class FloorInfo
     private readonly int baseCostMul = 2;
     private readonly Action checkUnlockTimeProgress;
 
-    private int m_level;
-    private long m_unlockTime;
-    private int m_prestigeLv;
+    private readonly Saved<int> level;
+    private readonly Saved<long> unlockTime;
+    private readonly Saved<int> prestigeLv;
     private float achieveProfit = 1.0f;
     private double gain;
     private float curTime;
@@ -52,44 +52,22 @@ public sealed partial class FloorInfo
         RefFloor = _refFloor;
         FactoryInfo = _factoryInfo;
         FloorID = GetFloorID();
+        level = new(GetSaveKey(FLOOR_LEVEL), 0, SaveEncoding.IntIn(0, FactoryInfo?.MaxFloorLevel ?? FactoryInfo.MAX_FLOOR_LEVEL), (_, _) => SetStepLevel());
+        unlockTime = new(GetSaveKey(FLOOR_UNLOCK_TIME), 0, SaveEncoding.PastMoment);
+        prestigeLv = new(GetSaveKey(FLOOR_PRESTIGE_LEVEL), 0, SaveEncoding.IntIn(0, GetFloorIndex()));
         InitData();
         SetStepLevel();
         RefreshProfit();
     }
 
     /// <summary>0 = not built; 1..25 once built. Stored at once; keeps <see cref="CurStepLevel"/> in step.</summary>
-    public int Level
-    {
-        get => m_level;
-        set
-        {
-            m_level = value;
-            LocalSave.SetInt(GetSaveKey(FLOOR_LEVEL), value);
-            SetStepLevel();
-        }
-    }
+    public int Level { get => level.Value; set => level.Value = value; }
 
     /// <summary>Unix seconds at which the unlock wait started; 0 = no wait running.</summary>
-    public long UnlockTime
-    {
-        get => m_unlockTime;
-        set
-        {
-            m_unlockTime = value;
-            LocalSave.SetTimestamp(GetSaveKey(FLOOR_UNLOCK_TIME), value);
-        }
-    }
+    public long UnlockTime { get => unlockTime.Value; set => unlockTime.Value = value; }
 
     /// <summary>Prestiges done on this floor, 0 up to the floor's index.</summary>
-    public int PrestigeLv
-    {
-        get => m_prestigeLv;
-        set
-        {
-            m_prestigeLv = value;
-            LocalSave.SetInt(GetSaveKey(FLOOR_PRESTIGE_LEVEL), value);
-        }
-    }
+    public int PrestigeLv { get => prestigeLv.Value; set => prestigeLv.Value = value; }
 
     public RefFloor RefFloor { get; }
 
@@ -281,9 +259,9 @@ public sealed partial class FloorInfo
     /// <summary>Reads the stored values and derives the state.</summary>
     public void InitData()
     {
-        m_level = LocalSave.GetInt(GetSaveKey(FLOOR_LEVEL), 0, 0, FactoryInfo?.MaxFloorLevel ?? FactoryInfo.MAX_FLOOR_LEVEL);
-        m_prestigeLv = LocalSave.GetInt(GetSaveKey(FLOOR_PRESTIGE_LEVEL), 0, 0, GetFloorIndex());
-        m_unlockTime = LocalSave.GetTimestamp(GetSaveKey(FLOOR_UNLOCK_TIME), TimeMgr.LatestPastMoment);
+        level.Load();
+        prestigeLv.Load();
+        unlockTime.Load();
         SetStepLevel();
         if (Level >= 1)
         {

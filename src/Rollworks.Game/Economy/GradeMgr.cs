@@ -12,23 +12,18 @@ public sealed class GradeMgr : Singleton<GradeMgr>
     // The experience a grade needs must stay a 32-bit number.
     private const int MaxGrade = (int.MaxValue - DefaultMaxExp) / GradeMaxExp;
 
-    private int m_curGrade = 1;
+    private readonly Saved<int> curGrade = new(GRADE, 1, SaveEncoding.IntIn(1, MaxGrade));
     private int m_maxExp = 1 * GradeMaxExp + DefaultMaxExp;
     private int m_curExp;
 
-    /// <summary>Stored; posts GradeChange with the change and the new grade.</summary>
-    public int CurGrade
+    public GradeMgr() => curGrade.Changed += (old, value) =>
     {
-        get => m_curGrade;
-        set
-        {
-            int old = m_curGrade;
-            m_curGrade = value;
-            LocalSave.SetInt(GRADE, value);
-            MaxExpCalculation();
-            Send.SendMsg(SendType.GradeChange, new MsgPayload(value - old, value));
-        }
-    }
+        MaxExpCalculation();
+        Send.SendMsg(SendType.GradeChange, new MsgPayload(value - old, value));
+    };
+
+    /// <summary>Stored; posts GradeChange with the change and the new grade.</summary>
+    public int CurGrade { get => curGrade.Value; set => curGrade.Value = value; }
 
     /// <summary>Not stored. Reaching the grade's need rolls over into the next grade, one grade per assignment.</summary>
     public int CurExp
@@ -41,7 +36,7 @@ public sealed class GradeMgr : Singleton<GradeMgr>
             if (value >= m_maxExp)
             {
                 m_curExp = value - m_maxExp;
-                CurGrade = m_curGrade + 1;
+                CurGrade = curGrade.Value + 1;
             }
 
             Send.SendMsg(SendType.ExpChange, new MsgPayload(delta, m_curExp, m_maxExp));
@@ -53,7 +48,7 @@ public sealed class GradeMgr : Singleton<GradeMgr>
 
     public void Init()
     {
-        m_curGrade = LocalSave.GetInt(GRADE, 1, 1, MaxGrade);
+        curGrade.Load();
         MaxExpCalculation();
         m_curExp = 0;
     }
@@ -62,7 +57,7 @@ public sealed class GradeMgr : Singleton<GradeMgr>
     {
     }
 
-    public void MaxExpCalculation() => m_maxExp = m_curGrade * GradeMaxExp + DefaultMaxExp;
+    public void MaxExpCalculation() => m_maxExp = curGrade.Value * GradeMaxExp + DefaultMaxExp;
 
     public void OnExpAdd(in MsgPayload objs) => CurExp = m_curExp + objs[0].AsInt();
 }

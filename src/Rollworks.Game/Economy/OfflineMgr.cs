@@ -2,7 +2,6 @@ using System.Globalization;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Game.Core;
 using Rollworks.Game.RefData;
-using Rollworks.Game.Ui.Windows;
 
 namespace Rollworks.Game.Economy;
 
@@ -18,25 +17,17 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
     private readonly int maxOffTime = 300;
     private readonly int showWindowTime = 300;
     private readonly float rewardMul = 0.1f;
-    private long m_offlineDate;
+    private readonly Saved<long> offlineDate = new(OFFLINE_DATE_KEY, 0, SaveEncoding.PastMoment);
     private bool hasInit;
 
     /// <summary>Unix seconds at which the player left; 0 = never. Stored on every assignment.</summary>
-    public long OfflineDate
-    {
-        get => m_offlineDate;
-        set
-        {
-            m_offlineDate = value;
-            LocalSave.SetTimestamp(OFFLINE_DATE_KEY, value);
-        }
-    }
+    public long OfflineDate { get => offlineDate.Value; set => offlineDate.Value = value; }
 
     private static long Now => TimeMgr.GetTimeStamp(true);
 
     public void Init()
     {
-        m_offlineDate = LocalSave.GetTimestamp(OFFLINE_DATE_KEY, TimeMgr.LatestPastMoment);
+        offlineDate.Load();
         hasInit = true;
     }
 
@@ -56,7 +47,7 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
     public long CountOffTime() => Math.Min(RawOffTime(), OffTimeCap());
 
     /// <summary>Seconds since the game was left, uncapped; 0 when it never was.</summary>
-    public long RawOffTime() => m_offlineDate == 0 ? 0 : Now - m_offlineDate;
+    public long RawOffTime() => OfflineDate == 0 ? 0 : Now - OfflineDate;
 
     /// <summary>The most seconds of an absence that are paid: 5 minutes plus the CEOs' AwayTime minutes.</summary>
     public long OffTimeCap() => (int)(60f * CEOMgr.Instance.GetTypeAddition(CEOSkillType.AwayTime) + maxOffTime);
@@ -90,7 +81,7 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
         if (off >= showWindowTime)
         {
             var account = new OfflineAccount(raw, off, OffTimeCap(), CEOMgr.Instance.GetTypeAddition(CEOSkillType.AwayTime), ranOut, Stores(before));
-            OfflineWindow.Instance!.OpenWindow(off, account);
+            Screens.Current.ShowOfflineReward(off, account);
         }
     }
 

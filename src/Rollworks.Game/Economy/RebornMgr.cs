@@ -1,5 +1,4 @@
 using Rollworks.Game.Core;
-using Rollworks.Game.World;
 
 namespace Rollworks.Game.Economy;
 
@@ -28,7 +27,7 @@ public sealed class RebornMgr : Singleton<RebornMgr>
 
     public void SendRebornMsg()
     {
-        FactoryViewMgr.Instance.ResetAll();
+        Screens.Current.ResetFactoryViews();
         FactoryMgr.Instance.Reborn();
         Send.SendMsg(SendType.ShowFlyReward, new MsgPayload(false));
         Send.SendMsg(SendType.RebornMsg);

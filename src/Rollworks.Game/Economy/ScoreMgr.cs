@@ -7,7 +7,8 @@ namespace Rollworks.Game.Economy;
 public sealed class ScoreMgr : Singleton<ScoreMgr>
 {
     private int m_score;
-    private int m_bestScore;
+    private readonly Saved<int> bestScore = new(
+        TaskType.BestScore.ToString(), 0, SaveEncoding.Count, (_, _) => Send.SendMsg(SendType.TaskValueChange, new MsgPayload(MsgValue.FromEnum(TaskType.BestScore))));
 
     /// <summary>Not stored; a new high also raises the best score.</summary>
     public int Score
@@ -17,7 +18,7 @@ public sealed class ScoreMgr : Singleton<ScoreMgr>
         {
             int delta = value - m_score;
             m_score = value;
-            if (value > m_bestScore)
+            if (value > bestScore.Value)
             {
                 BestScore = value;
             }
@@ -27,18 +28,9 @@ public sealed class ScoreMgr : Singleton<ScoreMgr>
     }
 
     /// <summary>Stored under the name of <see cref="TaskType.BestScore"/>; tasks count it.</summary>
-    public int BestScore
-    {
-        get => m_bestScore;
-        set
-        {
-            m_bestScore = value;
-            LocalSave.SetInt(TaskType.BestScore, value);
-            Send.SendMsg(SendType.TaskValueChange, new MsgPayload(MsgValue.FromEnum(TaskType.BestScore)));
-        }
-    }
+    public int BestScore { get => bestScore.Value; set => bestScore.Value = value; }
 
-    public void Init() => m_bestScore = LocalSave.GetInt(TaskType.BestScore.ToString(), 0, 0, int.MaxValue);
+    public void Init() => bestScore.Load();
 
     public void Clear()
     {

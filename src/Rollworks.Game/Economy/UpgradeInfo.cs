@@ -15,12 +15,13 @@ public sealed class UpgradeInfo
     public readonly RefUpgrade refUpgrade;
 
     private readonly int m_facotryID;
-    private int m_Lv;
+    private readonly Saved<int> lv;
 
     public UpgradeInfo(RefUpgrade _refUpgrade, int _factoryID)
     {
         refUpgrade = _refUpgrade;
         m_facotryID = _factoryID;
+        lv = new(SaveKeys.UpgradeLv(_refUpgrade.Index, _factoryID), 0, SaveEncoding.IntIn(0, Math.Max(0, _refUpgrade.Max)));
         InitData();
     }
 
@@ -28,27 +29,17 @@ public sealed class UpgradeInfo
     public int FactoryID => m_facotryID;
 
     /// <summary>Level 0..Max; stored on every change.</summary>
-    public int Lv
-    {
-        get => m_Lv;
-        set
-        {
-            m_Lv = value;
-            LocalSave.SetInt(LvKey, value);
-        }
-    }
-
-    private string LvKey => SaveKeys.UpgradeLv(refUpgrade.Index, m_facotryID);
+    public int Lv { get => lv.Value; set => lv.Value = value; }
 
     /// <summary>Reads the stored level (the current one when none is stored).</summary>
-    public void InitData() => m_Lv = LocalSave.GetInt(LvKey, m_Lv, 0, Math.Max(0, refUpgrade.Max));
+    public void InitData() => lv.Load(lv.Value);
 
     public void ResetAll() => InitData();
 
-    public bool IsMax() => m_Lv >= refUpgrade.Max;
+    public bool IsMax() => lv.Value >= refUpgrade.Max;
 
     /// <summary>Level ÷ Max; a row without levels counts as complete.</summary>
-    public float GetLvProgress() => refUpgrade.Max > 0 ? (float)m_Lv / refUpgrade.Max : 1f;
+    public float GetLvProgress() => refUpgrade.Max > 0 ? (float)lv.Value / refUpgrade.Max : 1f;
 
     public bool CanUpgrade()
     {
@@ -74,9 +65,9 @@ public sealed class UpgradeInfo
         switch (refUpgrade.UpgradeType)
         {
             case UpgradeType.Epic:
-                return refUpgrade.BaseCost + (refUpgrade.GrindRate * m_Lv);
+                return refUpgrade.BaseCost + (refUpgrade.GrindRate * lv.Value);
             case UpgradeType.Common:
-                float x = 2f * refUpgrade.GrindRate * 0.128f * (m_Lv + 1);
+                float x = 2f * refUpgrade.GrindRate * 0.128f * (lv.Value + 1);
                 float whole = MathF.Truncate(x);
                 float frac = x % 1f;
                 float r = UpgradeMgr.Instance.GetProfit(ProfitType.ResearchCost);
@@ -106,12 +97,12 @@ public sealed class UpgradeInfo
             }
         }
 
-        Lv = m_Lv + 1;
+        Lv = lv.Value + 1;
         Send.SendMsg(SendType.ResearchRefresh);
     }
 
     /// <summary>The bonus at level <paramref name="_lv"/> (0: the current level).</summary>
-    public float GetProfit(int _lv) => refUpgrade.Profit * (_lv == 0 ? m_Lv : _lv);
+    public float GetProfit(int _lv) => refUpgrade.Profit * (_lv == 0 ? lv.Value : _lv);
 
     /// <summary>The bonus as the research window shows it: "+15%", "+2 min", "-5%".</summary>
     public string GetProfitStr(int _lv)
@@ -133,5 +124,5 @@ public sealed class UpgradeInfo
     public bool IsUnLock() => refUpgrade.WorldID == 0 || refUpgrade.WorldID == FactoryMgr.Instance.CurWorldID;
 
     /// <summary>1 when the window should offer a free level for an advertisement: unlocked, not at the top, not affordable.</summary>
-    public int CanFreeUpgradeCount() => IsUnLock() && m_Lv < refUpgrade.Max && !CanUpgrade() ? 1 : 0;
+    public int CanFreeUpgradeCount() => IsUnLock() && lv.Value < refUpgrade.Max && !CanUpgrade() ? 1 : 0;
 }

@@ -15,36 +15,22 @@ public sealed class AchievementData
     public readonly AchievementInfo achInfo;
     public readonly RefAchievement refAchievement;
 
-    private int m_curValue;
-    private AchievementState m_state;
+    private readonly Saved<int> curValue;
+    private readonly Saved<AchievementState> state;
 
     public AchievementData(AchievementInfo info, RefAchievement row)
     {
         achInfo = info;
         refAchievement = row;
-        m_curValue = LocalSave.GetInt(SaveKeys.AchievementCurValue(row.Index, info.FactoryID), 0, 0, int.MaxValue);
-        m_state = LocalSave.GetEnum(SaveKeys.AchievementState(row.Index, info.FactoryID), AchievementState.Doing);
+        curValue = new(SaveKeys.AchievementCurValue(row.Index, info.FactoryID), 0, SaveEncoding.Count);
+        state = new(SaveKeys.AchievementState(row.Index, info.FactoryID), AchievementState.Doing, SaveEncoding.Enum<AchievementState>());
+        curValue.Load();
+        state.Load();
     }
 
-    public int CurValue
-    {
-        get => m_curValue;
-        set
-        {
-            m_curValue = value;
-            LocalSave.SetInt(SaveKeys.AchievementCurValue(refAchievement.Index, achInfo.FactoryID), value);
-        }
-    }
+    public int CurValue { get => curValue.Value; set => curValue.Value = value; }
 
-    public AchievementState State
-    {
-        get => m_state;
-        set
-        {
-            m_state = value;
-            LocalSave.SetInt(SaveKeys.AchievementState(refAchievement.Index, achInfo.FactoryID), (int)value);
-        }
-    }
+    public AchievementState State { get => state.Value; set => state.Value = value; }
 
     /// <summary>The goal: Difficulty x Condition in single precision, truncated.</summary>
     public int GetCondition() => (int)(float)(refAchievement.Difficulty * refAchievement.Condition);
@@ -53,23 +39,24 @@ public sealed class AchievementData
     public float GetProgress()
     {
         int goal = GetCondition();
-        return goal > 0 ? m_curValue / (float)goal : 1f;
+        return goal > 0 ? curValue.Value / (float)goal : 1f;
     }
 
-    public bool CanComplete() => m_state == AchievementState.Doing && m_curValue >= GetCondition();
+    public bool CanComplete() => state.Value == AchievementState.Doing && curValue.Value >= GetCondition();
 
     /// <summary>Counts an amount of the row's kind; stops at the first total that reaches the goal.</summary>
     public void AddValue(AchievementType type, int productID, int value)
     {
         if (refAchievement.AchievementType != type
             || (refAchievement.ProductID != productID && refAchievement.ProductID != 0)
-            || m_state != AchievementState.Doing
+            || state.Value != AchievementState.Doing
             || CanComplete())
         {
             return;
         }
 
-        m_curValue += value;
+        // Counted in memory: balls report many times a second, the game saves the total.
+        curValue.Hold(curValue.Value + value);
         if (CanComplete())
         {
             Send.SendMsg(SendType.AchievementCanComplete);
@@ -89,5 +76,5 @@ public sealed class AchievementData
         Send.SendMsg(SendType.RefreshAllFloorGain);
     }
 
-    public void SaveData() => CurValue = m_curValue;
+    public void SaveData() => curValue.Save();
 }

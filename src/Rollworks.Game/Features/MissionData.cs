@@ -8,7 +8,7 @@ public sealed class MissionData
 {
     public const string MISSION_STATE = "MissionState_";
 
-    private MissionState m_state;
+    private readonly Saved<MissionState> state;
 
     public MissionData(int missionId, MissionType missionType, int factoryId, double condition, int rewardValue, string desc)
     {
@@ -18,7 +18,8 @@ public sealed class MissionData
         Condition = condition;
         RewardValue = rewardValue;
         Desc = desc;
-        m_state = LocalSave.GetEnum(SaveKeys.MissionState(missionId), MissionState.Idle);
+        state = new(SaveKeys.MissionState(missionId), MissionState.Idle, SaveEncoding.Enum<MissionState>());
+        state.Load();
     }
 
     public int MissionId { get; }
@@ -36,15 +37,7 @@ public sealed class MissionData
 
     public string Desc { get; }
 
-    public MissionState MissionState
-    {
-        get => m_state;
-        set
-        {
-            m_state = value;
-            LocalSave.SetInt(SaveKeys.MissionState(MissionId), (int)value);
-        }
-    }
+    public MissionState MissionState { get => state.Value; set => state.Value = value; }
 
     public void Complete() => MissionState = MissionState.Complete;
 

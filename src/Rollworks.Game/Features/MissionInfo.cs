@@ -18,108 +18,85 @@ public sealed class MissionInfo
 
     public MissionData? missionData;
 
-    private int m_dataID;
-    private double m_curValue;
-    private double m_targetValue;
-    private int m_reward;
-    private MissionType m_type;
+    private readonly Saved<int> dataID;
+    private readonly Saved<double> curValue;
+    private readonly Saved<double> targetValue;
+    private readonly Saved<int> reward;
+    private readonly Saved<MissionType> type;
 
     public MissionInfo(int index)
     {
         MissionIndex = index;
+        dataID = new(SaveKeys.MissionDataId(index), 0, SaveEncoding.Count);
+        curValue = new(SaveKeys.MissionCur(index), 0, SaveEncoding.Amount);
+        targetValue = new(SaveKeys.MissionTarget(index), 0, SaveEncoding.Amount);
+        reward = new(SaveKeys.MissionReward(index), 0, SaveEncoding.Count);
+        type = new(SaveKeys.MissionType(index), MissionType.Null, SaveEncoding.Enum<MissionType>());
         InitData();
         RefreshData();
     }
 
     public int MissionIndex { get; }
 
-    public int DataID
-    {
-        get => m_dataID;
-        set
-        {
-            m_dataID = value;
-            LocalSave.SetInt(SaveKeys.MissionDataId(MissionIndex), value);
-        }
-    }
+    public int DataID { get => dataID.Value; set => dataID.Value = value; }
 
     /// <summary>Progress; stored under the slot only for a random mission.</summary>
     public double CurValue
     {
-        get => m_curValue;
+        get => curValue.Value;
         set
         {
-            if (Amounts.RefuseNaN(value, SaveKeys.MissionCur(MissionIndex), m_curValue))
+            if (Amounts.RefuseNaN(value, curValue.Key, curValue.Value))
             {
                 return;
             }
 
-            m_curValue = Whole(value);
             if (missionData is null)
             {
-                LocalSave.SetAmount(SaveKeys.MissionCur(MissionIndex), m_curValue);
+                curValue.Value = Whole(value);
+            }
+            else
+            {
+                curValue.Hold(Whole(value));
             }
         }
     }
 
     public double TargetValue
     {
-        get => m_targetValue;
+        get => targetValue.Value;
         set
         {
-            if (Amounts.RefuseNaN(value, SaveKeys.MissionTarget(MissionIndex), m_targetValue))
+            if (!Amounts.RefuseNaN(value, targetValue.Key, targetValue.Value))
             {
-                return;
+                targetValue.Value = Whole(value);
             }
-
-            m_targetValue = Whole(value);
-            LocalSave.SetAmount(SaveKeys.MissionTarget(MissionIndex), m_targetValue);
         }
     }
 
     /// <summary>Diamonds paid on claim.</summary>
-    public int Reward
-    {
-        get => m_reward;
-        set
-        {
-            m_reward = value;
-            LocalSave.SetInt(SaveKeys.MissionReward(MissionIndex), value);
-        }
-    }
+    public int Reward { get => reward.Value; set => reward.Value = value; }
 
-    public MissionType MissionType
-    {
-        get => m_type;
-        set
-        {
-            m_type = value;
-            LocalSave.SetInt(SaveKeys.MissionType(MissionIndex), (int)value);
-        }
-    }
+    public MissionType MissionType { get => type.Value; set => type.Value = value; }
 
-    public void InitData()
-    {
-        m_dataID = LocalSave.GetInt(SaveKeys.MissionDataId(MissionIndex), 0, 0, int.MaxValue);
-        missionData = MissionMgr.Instance.GetMissionData(m_dataID);
-    }
+    public void InitData() => missionData = MissionMgr.Instance.GetMissionData(dataID.Load());
 
     /// <summary>Reloads the values: from the catalogue entry and its type's counter, or from the slot's keys.</summary>
     public void RefreshData()
     {
         if (missionData is not null)
         {
-            m_targetValue = missionData.Condition;
-            m_reward = missionData.RewardValue;
-            m_type = missionData.MissionType;
-            m_curValue = LocalSave.GetAmount(MissionMgr.CounterKey(missionData.MissionType, missionData.FactoryID));
+            targetValue.Hold(missionData.Condition);
+            reward.Hold(missionData.RewardValue);
+            type.Hold(missionData.MissionType);
+            curValue.Hold(LocalSave.GetAmount(MissionMgr.CounterKey(missionData.MissionType, missionData.FactoryID)));
             return;
         }
 
-        m_targetValue = LocalSave.GetAmount(SaveKeys.MissionTarget(MissionIndex));
-        m_reward = LocalSave.GetInt(SaveKeys.MissionReward(MissionIndex), 0, 0, int.MaxValue);
-        m_type = LocalSave.GetEnum(SaveKeys.MissionType(MissionIndex), MissionType.Null);
-        m_curValue = LocalSave.GetAmount(SaveKeys.MissionCur(MissionIndex));
+        targetValue.Load();
+        reward.Load();
+        type.Load();
+        curValue.Load();
     }
 
     /// <summary>Makes the slot a random mission.</summary>
@@ -149,11 +126,11 @@ public sealed class MissionInfo
         }
         else
         {
-            CurValue = m_curValue + value;
+            CurValue = curValue.Value + value;
         }
     }
 
-    public bool CanComplete() => m_curValue >= m_targetValue && m_targetValue > 0;
+    public bool CanComplete() => curValue.Value >= targetValue.Value && targetValue.Value > 0;
 
     /// <summary>Claims the mission: pays its diamonds, empties the slot and has the manager refill it.</summary>
     public void CompleteMission()
@@ -172,7 +149,7 @@ public sealed class MissionInfo
             DataID = 0;
         }
 
-        CurrencyMgr.Instance.Diamond += m_reward;
+        CurrencyMgr.Instance.Diamond += reward.Value;
         Reward = 0;
         MissionMgr.Instance.MissionComplete(this);
         Send.SendMsg(SendType.MissionComplete, new MsgPayload(MissionIndex));
@@ -181,7 +158,7 @@ public sealed class MissionInfo
     /// <summary>The description as a language key; the mission window fills {0}.</summary>
     public string GetDesc() => missionData is not null
         ? missionData.Desc
-        : m_type switch
+        : type.Value switch
         {
             MissionType.PlayTime => "Play for {0}m",
             MissionType.Earn => "Earn {0} cash",

@@ -1,7 +1,5 @@
 using Rollworks.Game.Core;
 using Rollworks.Game.Platform;
-using Rollworks.Game.Ui.Framework;
-using Rollworks.Game.Ui.Windows;
 
 namespace Rollworks.Game.Features;
 
@@ -36,7 +34,7 @@ public sealed class RateMgr : Singleton<RateMgr>
     {
         if (floorLvDic.TryGetValue(floorID, out int level) && level == lv)
         {
-            WindowMgr.Instance.OpenWindow<RateWindow>();
+            Screens.Current.ShowRate();
         }
     }
 }

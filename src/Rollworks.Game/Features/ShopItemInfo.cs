@@ -2,7 +2,6 @@ using Rollworks.Engine.Diagnostics;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.RefData;
-using Rollworks.Game.Ui.Hud;
 
 namespace Rollworks.Game.Features;
 
@@ -69,12 +68,12 @@ public sealed class ShopItemInfo
                 // Saturated here so the notice names what is paid, not "Infinity".
                 double amount = Amounts.Saturate(FactoryMgr.Instance.FactorysPerSecondIncome * refShop.Value);
                 CurrencyMgr.Instance.AddCoin(amount);
-                PellMsgTipWindow.Instance.ShowTip("Get {0} Cash!", ToolMgr.ACNum(amount, false, 3));
+                Screens.Current.ShowTip("Get {0} Cash!", ToolMgr.ACNum(amount, false, 3));
                 SoundMgr.Instance.PlaySound("collect");
                 break;
             case ItemType.Boost:
                 BoostMgr.Instance.AddBoost(refShop.Value, true, true);
-                PellMsgTipWindow.Instance.ShowTip("Get {0} Boost!", refShop.Desc);
+                Screens.Current.ShowTip("Get {0} Boost!", refShop.Desc);
                 SoundMgr.Instance.PlaySound("special");
                 break;
             default:

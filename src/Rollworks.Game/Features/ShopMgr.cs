@@ -11,16 +11,10 @@ public sealed class ShopMgr : Singleton<ShopMgr>
 
     public readonly Dictionary<ItemType, List<ShopItemInfo>> itemInfoDic = [];
 
-    /// <summary>The item in use; 0 = none.</summary>
-    public int UseItemId
-    {
-        get => LocalSave.GetInt(USE_ITEM_ID, 0, 0, int.MaxValue);
-        set
-        {
-            LocalSave.SetInt(USE_ITEM_ID, value);
-            Send.SendMsg(SendType.UseItemChange, new MsgPayload(value));
-        }
-    }
+    private readonly Saved<int> useItemId = new(USE_ITEM_ID, 0, SaveEncoding.Count, (_, value) => Send.SendMsg(SendType.UseItemChange, new MsgPayload(value)));
+
+    /// <summary>The item in use; 0 = none. Read from the store each time.</summary>
+    public int UseItemId { get => useItemId.Load(); set => useItemId.Value = value; }
 
     private readonly MsgHandlers handlers;
 

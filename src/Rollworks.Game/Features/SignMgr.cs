@@ -20,24 +20,19 @@ public sealed class SignMgr : Singleton<SignMgr>
     /// <summary>Whole calendar days from the last signing to today.</summary>
     public int dayInterval;
 
-    /// <summary>Days signed so far; also the counter of the sign-in task.</summary>
-    public int SignDay
+    private readonly Saved<int> signDay = new(SaveKeys.SignInDay, 0, SaveEncoding.Count, (_, value) =>
     {
-        get => LocalSave.GetInt(SaveKeys.SignInDay, 0, 0, int.MaxValue);
-        set
-        {
-            LocalSave.SetInt(SaveKeys.SignInDay, value);
-            Send.SendMsg(SendType.TaskValueChange, new MsgPayload(MsgValue.FromEnum(TaskType.SignInDay)));
-            Send.SendMsg(SendType.SignDayChange, new MsgPayload(value));
-        }
-    }
+        Send.SendMsg(SendType.TaskValueChange, new MsgPayload(MsgValue.FromEnum(TaskType.SignInDay)));
+        Send.SendMsg(SendType.SignDayChange, new MsgPayload(value));
+    });
+
+    private readonly Saved<string> lastSignedTime = new(LAST_SIGNED_TIME, string.Empty, SaveEncoding.Text);
+
+    /// <summary>Days signed so far; also the counter of the sign-in task. Read from the store each time.</summary>
+    public int SignDay { get => signDay.Load(); set => signDay.Value = value; }
 
     /// <summary>Midnight of the day last signed; yesterday when never signed, so day 1 is open at once.</summary>
-    public string LastSignedTime
-    {
-        get => LocalSave.GetString(LAST_SIGNED_TIME, Yesterday.ToString(GameCulture.EnUs));
-        set => LocalSave.SetString(LAST_SIGNED_TIME, value);
-    }
+    public string LastSignedTime { get => lastSignedTime.Load(Yesterday.ToString(GameCulture.EnUs)); set => lastSignedTime.Value = value; }
 
     private static DateTime Today => Clock.LocalNow.Date;
 

@@ -17,8 +17,8 @@ public sealed class TipGuideInfo : TipInfo
     /// <summary>Seconds until the hint may be offered again.</summary>
     public float curTime;
 
-    private int m_showCount;
-    private bool m_isShow;
+    private readonly Saved<int> showCount;
+    private readonly Saved<bool> isShow;
 
     /// <summary>Every start makes the hint wait its row's time first.</summary>
     public TipGuideInfo(TipGuide owner, RefTipGuide row)
@@ -26,33 +26,19 @@ public sealed class TipGuideInfo : TipInfo
         Init(TipType.Guide);
         tipGuide = owner;
         refTipGuide = row;
-        m_showCount = LocalSave.GetInt(GetSaveKey(TIP_GUIDE_KEY, row.Index), 0, 0, int.MaxValue);
-        m_isShow = LocalSave.GetBool(GetSaveKey(SHOW_TIP_GUIDE_KEY, row.Index), true);
+        showCount = new(GetSaveKey(TIP_GUIDE_KEY, row.Index), 0, SaveEncoding.Count);
+        isShow = new(GetSaveKey(SHOW_TIP_GUIDE_KEY, row.Index), true, SaveEncoding.Bool);
+        showCount.Load();
+        isShow.Load();
         canUse = false;
         curTime = row.Time;
     }
 
     /// <summary>How often the player has opened the hint.</summary>
-    public int ShowCount
-    {
-        get => m_showCount;
-        set
-        {
-            m_showCount = value;
-            LocalSave.SetInt(GetSaveKey(TIP_GUIDE_KEY, refTipGuide.Index), value);
-        }
-    }
+    public int ShowCount { get => showCount.Value; set => showCount.Value = value; }
 
     /// <summary>Whether the hint is still in the rotation.</summary>
-    public bool IsShow
-    {
-        get => m_isShow;
-        set
-        {
-            m_isShow = value;
-            LocalSave.SetBool(GetSaveKey(SHOW_TIP_GUIDE_KEY, refTipGuide.Index), value);
-        }
-    }
+    public bool IsShow { get => isShow.Value; set => isShow.Value = value; }
 
     public override void Use()
     {
@@ -69,7 +55,7 @@ public sealed class TipGuideInfo : TipInfo
 
     public override void m_Update()
     {
-        if (!m_isShow || canUse || curTime <= 0f)
+        if (!isShow.Value || canUse || curTime <= 0f)
         {
             return;
         }
@@ -90,16 +76,16 @@ public sealed class TipGuideInfo : TipInfo
 
     public override string GetIconStr(bool isBtnIcon, int factoryID) => isBtnIcon ? "tip!03" : refTipGuide.IconStr;
 
-    public override bool IsCanReset() => m_showCount < 2;
+    public override bool IsCanReset() => showCount.Value < 2;
 
-    public override bool IsShowTip() => m_isShow;
+    public override bool IsShowTip() => isShow.Value;
 
     /// <summary>The player opened the hint: it leaves the rotation; the first opening may bring the others back.</summary>
     public override void Click()
     {
         IsShow = false;
-        ShowCount = m_showCount + 1;
-        if (m_showCount == 1)
+        ShowCount = showCount.Value + 1;
+        if (showCount.Value == 1)
         {
             Send.SendMsg(SendType.TryResetTipGuide);
         }

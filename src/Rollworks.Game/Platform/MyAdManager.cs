@@ -30,10 +30,7 @@ public sealed class MyAdManager : SingletonComponent<MyAdManager>
         [AdType.FreeUpgrade] = 10,
     };
 
-    private static long m_LastRemoveADTime;
-    private static long m_RemoveADTime;
-    private static int m_notAdsPushCount;
-    private static int m_isRemoveAD;
+    private static StoredState stored = new();
     private static bool m_limitNotAds;
 
     // The banner retry period.
@@ -54,29 +51,13 @@ public sealed class MyAdManager : SingletonComponent<MyAdManager>
     public static bool hasOpenFullWindow { get; private set; }
 
     /// <summary>Pending no-ads offers: 0 at every launch, every change stored (the stored value is never read).</summary>
-    public static int NotAdsPushCount
-    {
-        get => m_notAdsPushCount;
-        set
-        {
-            m_notAdsPushCount = value;
-            LocalSave.SetInt(NOT_ADS_PUSH_COUNT_KEY, value);
-        }
-    }
+    public static int NotAdsPushCount { get => stored.NotAdsPushCount.Value; set => stored.NotAdsPushCount.Value = value; }
 
     /// <summary>The seven-day removal is running and the clock was not set back before its purchase.</summary>
     public static bool limitNotAds => m_limitNotAds && CanUse();
 
     /// <summary>The removal state as stored.</summary>
-    public static int IsRemoveAD
-    {
-        get => m_isRemoveAD;
-        private set
-        {
-            m_isRemoveAD = value;
-            LocalSave.SetInt(REMOVE_AD_KEY, value);
-        }
-    }
+    public static int IsRemoveAD { get => stored.IsRemoveAD.Value; private set => stored.IsRemoveAD.Value = value; }
 
     private static IAdService Service => SDKBundle.Ads;
 
@@ -85,10 +66,9 @@ public sealed class MyAdManager : SingletonComponent<MyAdManager>
     public void Init()
     {
         ResetState();
-        m_LastRemoveADTime = LocalSave.GetTimestamp(LAST_REMOVE_AD_TIME_KEY, TimeMgr.LatestPastMoment);
-        m_RemoveADTime = LocalSave.GetTimestamp(REMOVE_AD_TIME_KEY);
-        m_isRemoveAD = LocalSave.GetInt(REMOVE_AD_KEY, 0);
-        removeADType = ReadRemoveType(m_isRemoveAD);
+        stored.LastRemoveADTime.Load();
+        stored.RemoveADTime.Load();
+        removeADType = ReadRemoveType(stored.IsRemoveAD.Load());
 
         Service.InterstitialClosed -= ShowPush;
         Service.InterstitialClosed += ShowPush;
@@ -204,10 +184,8 @@ public sealed class MyAdManager : SingletonComponent<MyAdManager>
     /// <summary>Starts a timed removal of <paramref name="removeDay"/> days from now.</summary>
     public static void SetLimit(double removeDay)
     {
-        m_LastRemoveADTime = Now;
-        LocalSave.SetTimestamp(LAST_REMOVE_AD_TIME_KEY, m_LastRemoveADTime);
-        m_RemoveADTime = TimeMgr.GetTimeStamp(Clock.UtcNow.AddDays(removeDay), true);
-        LocalSave.SetTimestamp(REMOVE_AD_TIME_KEY, m_RemoveADTime);
+        stored.LastRemoveADTime.Value = Now;
+        stored.RemoveADTime.Value = TimeMgr.GetTimeStamp(Clock.UtcNow.AddDays(removeDay), true);
         CheckLimitTime();
     }
 
@@ -220,7 +198,7 @@ public sealed class MyAdManager : SingletonComponent<MyAdManager>
             if (m_limitNotAds)
             {
                 Log.Warning("The clock reads before the timed advertisement removal was bought (" + LAST_REMOVE_AD_TIME_KEY + " "
-                    + m_LastRemoveADTime.ToString(CultureInfo.InvariantCulture) + "): it was moved back; advertisements return");
+                    + stored.LastRemoveADTime.Value.ToString(CultureInfo.InvariantCulture) + "): it was moved back; advertisements return");
             }
 
             RemoveAds(RemoveADType.None);
@@ -237,10 +215,10 @@ public sealed class MyAdManager : SingletonComponent<MyAdManager>
     }
 
     /// <summary>The clock is not before the moment of the last timed-removal purchase.</summary>
-    public static bool CanUse() => Now >= m_LastRemoveADTime;
+    public static bool CanUse() => Now >= stored.LastRemoveADTime.Value;
 
     /// <summary>Seconds left of the timed removal; negative once it has ended.</summary>
-    public static long GetLimitTime() => m_RemoveADTime - Now;
+    public static long GetLimitTime() => stored.RemoveADTime.Value - Now;
 
     /// <summary>Opens the no-ads offer when one is pending and advertisements are on.</summary>
     public static void ShowPush()
@@ -312,10 +290,7 @@ public sealed class MyAdManager : SingletonComponent<MyAdManager>
     // One copy per process: a new Init starts from the state of a fresh launch.
     private static void ResetState()
     {
-        m_LastRemoveADTime = 0;
-        m_RemoveADTime = 0;
-        m_notAdsPushCount = 0;
-        m_isRemoveAD = 0;
+        stored = new();
         m_limitNotAds = false;
         removeADType = RemoveADType.None;
         IsBannerShow = false;
@@ -351,5 +326,17 @@ public sealed class MyAdManager : SingletonComponent<MyAdManager>
 
             yield return null;
         }
+    }
+
+    // What is kept across launches.
+    private sealed class StoredState
+    {
+        // The moment of the seven-day purchase and its end.
+        public readonly Saved<long> LastRemoveADTime = new(LAST_REMOVE_AD_TIME_KEY, 0, SaveEncoding.PastMoment);
+        public readonly Saved<long> RemoveADTime = new(REMOVE_AD_TIME_KEY, 0, SaveEncoding.Moment);
+        public readonly Saved<int> NotAdsPushCount = new(NOT_ADS_PUSH_COUNT_KEY, 0, SaveEncoding.Int);
+
+        // Read as it is: an unknown state is reported once and leaves advertisements on.
+        public readonly Saved<int> IsRemoveAD = new(REMOVE_AD_KEY, 0, SaveEncoding.Int);
     }
 }

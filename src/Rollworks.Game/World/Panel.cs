@@ -8,6 +8,9 @@ namespace Rollworks.Game.World;
 /// <summary>What the world panels share: the stars, the amount format and the upgrade feedback.</summary>
 internal static class Panel
 {
+    private static readonly Saved<BuyAmount> buyAmount = new(
+        SaveKeys.BuyAmount, BuyAmount.One, SaveEncoding.EnumIn(BuyAmount.One, BuyAmount.Max), (_, _) => Send.SendMsg(SendType.RefreshFloorView));
+
     /// <summary>The stars of a star group: the first child of each of its children, in order.</summary>
     public static void CollectStars(SceneObject group, List<SceneObject> stars)
     {
@@ -34,16 +37,8 @@ internal static class Panel
         }
     }
 
-    /// <summary>How many levels the cards' level buttons buy; stored, shared by every card.</summary>
-    public static BuyAmount BuyAmount
-    {
-        get => (BuyAmount)LocalSave.GetInt(SaveKeys.BuyAmount, (int)BuyAmount.One, (int)BuyAmount.One, (int)BuyAmount.Max);
-        set
-        {
-            LocalSave.SetInt(SaveKeys.BuyAmount, (int)value);
-            Send.SendMsg(SendType.RefreshFloorView);
-        }
-    }
+    /// <summary>How many levels the cards' level buttons buy; stored, shared by every card, read from the store each time.</summary>
+    public static BuyAmount BuyAmount { get => buyAmount.Load(); set => buyAmount.Value = value; }
 
     /// <summary>The amount button's text: x1, x10, Max.</summary>
     public static string AmountLabel(BuyAmount amount) => amount switch

@@ -117,7 +117,7 @@ public sealed class ProductView : Component, ITriggerListener
                 checkPoint.floorInfo ??= checkPoint.floorView?.FloorInfo;
                 if (checkPoint.floorInfo is { } floor)
                 {
-                    floor.AddCoin(checkPoint);
+                    floor.AddCoin(checkPoint.mIsGroup, checkPoint.index);
                 }
                 else
                 {

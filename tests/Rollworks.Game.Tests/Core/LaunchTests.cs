@@ -4,6 +4,7 @@ using Rollworks.Engine.Prefs;
 using Rollworks.Engine.Scene;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
+using Rollworks.Game.Ui;
 using Rollworks.Game.Ui.Framework;
 
 namespace Rollworks.Game.Tests.Core;
@@ -42,6 +43,16 @@ public sealed class LaunchTests : GameTest
         Assert.True(launch.KeepAcrossLoads);
         Assert.True(Application.NeverSleep);
         Assert.Equal(1, Application.VSyncCount);
+    }
+
+    [Fact]
+    public void AGameRunAnswersTheEconomysRequestsWithItsWindows()
+    {
+        Screens.Use(Screens.None);
+
+        GameEntry.Start();
+
+        Assert.IsType<UiScreens>(Screens.Current);
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.Platform;
 using Rollworks.Game.RefData;
-using Rollworks.Game.World;
 
 namespace Rollworks.Game.Tests.Economy;
 
@@ -283,12 +282,10 @@ public sealed class FloorInfoTests : EconomyTest
         floor.RefreshData();
         floor.GetShowStep();
         Record(SendType.FloorEarnCoin);
-        var point = new CheckPoint { index = 2 };
 
         Factories.OnOpenBoost(new MsgPayload(3)); // the speed boost doubles the total
-        floor.AddCoin(point);
-        point.mIsGroup = true;
-        floor.AddCoin(point);
+        floor.AddCoin(isGroup: false, checkPointIndex: 2);
+        floor.AddCoin(isGroup: true, checkPointIndex: 2);
 
         Assert.Equal(76 * 2 + 38 * 2, Currency.Gold);
         Assert.Equal(["[1, 76, 2]", "[1, 38, 2]"], Sent.Select(s => s.Payload.ToString()));
@@ -300,7 +297,7 @@ public sealed class FloorInfoTests : EconomyTest
         var floor = Floor(1, 2);
         floor.GetShowStep(); // level 0: no steps
 
-        floor.AddCoin(new CheckPoint { mIsGroup = true });
+        floor.AddCoin(isGroup: true, checkPointIndex: 0);
 
         Assert.Equal(0, Currency.Gold);
     }
@@ -311,7 +308,7 @@ public sealed class FloorInfoTests : EconomyTest
         var floor = new FloorInfo(null, RefFloor.GetRef(1)!);
         using var log = Log.Capture();
 
-        floor.AddCoin(new CheckPoint());
+        floor.AddCoin(isGroup: false, checkPointIndex: 0);
 
         Assert.True(log.Contains("Factory Info is null!"));
         Assert.Equal(0, Currency.Gold);

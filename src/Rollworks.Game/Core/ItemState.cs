@@ -1,4 +1,4 @@
-namespace Rollworks.Game.World;
+namespace Rollworks.Game.Core;
 
 /// <summary>Whether a view (or a pooled label) is bound to a model.</summary>
 public enum ItemState
