@@ -62,45 +62,6 @@ public sealed class UtilWidgetTests : RefDataFixture
     }
 
     [Fact]
-    public void AClickRunsTheActionThenPlaysTheSoundThroughOneWrapperPerButton()
-    {
-        var button = new SceneObject("btn").AddComponent<Button>();
-        var calls = new List<string>();
-        void First() => calls.Add("first");
-
-        Util.AddListener(button.OnClick, First, false, "click");
-        button.OnClick.Invoke();
-        Assert.Equal(["first"], calls);
-        Assert.True(SoundMgr.Instance.playRecord.ContainsKey("click"));
-
-        // The button keeps its first wrapper: a second registration adds it again, with its first action.
-        Util.AddListener(button.OnClick, () => calls.Add("second"), false, null);
-        Assert.Equal(2, button.OnClick.ListenerCount);
-        Util.RemoveListener(button.OnClick, First);
-        Util.RemoveListener(button.OnClick, First);
-        Util.RemoveListener(button.OnClick, First);
-        Assert.Equal(0, button.OnClick.ListenerCount);
-        button.OnClick.Invoke();
-        Assert.Equal(["first"], calls);
-    }
-
-    [Fact]
-    public void PointerHandlersAreAddedAndRemovedByKind()
-    {
-        var trigger = new SceneObject("area").AddComponent<EventTrigger>();
-        int downs = 0;
-        void OnDown(PointerEvent e) => downs++;
-
-        Util.AddListener(trigger, PointerEventKind.Down, OnDown);
-        ((IPointerDownListener)trigger).OnPointerDown(new PointerEvent());
-        ((IPointerUpListener)trigger).OnPointerUp(new PointerEvent());
-        Util.RemoveListener(trigger, PointerEventKind.Down, OnDown);
-        ((IPointerDownListener)trigger).OnPointerDown(new PointerEvent());
-
-        Assert.Equal(1, downs);
-    }
-
-    [Fact]
     public void SetExpandActiveChangesOnlyADifferentFlag()
     {
         var o = new SceneObject("o");

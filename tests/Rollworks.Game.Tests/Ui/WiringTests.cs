@@ -1,3 +1,4 @@
+using Rollworks.Engine.Scene;
 using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
 using Rollworks.Game.Ui.Framework;
@@ -44,6 +45,29 @@ public sealed class WiringTests : WindowFixture
         button.OnClick.Invoke();
         Send.SendMsg(SendType.GoldChange, new MsgPayload(1.0, 1.0));
         Assert.Equal((2, 2), (window.clicks, window.messages));
+    }
+
+    [Fact]
+    public void AClickRunsItsActionThenItsSoundAndAPointerHandlerOnlyItsKindWhileBound()
+    {
+        var root = new SceneObject("root");
+        var button = root.AddComponent<Button>();
+        var trigger = root.AddComponent<EventTrigger>();
+        var calls = new List<string>();
+        var wiring = new Wiring(root, "probe");
+        wiring.Click(button, () => calls.Add("click"), "click");
+        wiring.Pointer(trigger, PointerEventKind.Down, _ => calls.Add("down"));
+
+        wiring.Bind();
+        button.OnClick.Invoke();
+        ((IPointerDownListener)trigger).OnPointerDown(new PointerEvent());
+        ((IPointerUpListener)trigger).OnPointerUp(new PointerEvent());
+        wiring.Unbind();
+        button.OnClick.Invoke();
+        ((IPointerDownListener)trigger).OnPointerDown(new PointerEvent());
+
+        Assert.Equal(["click", "down"], calls);
+        Assert.True(SoundMgr.Instance.playRecord.ContainsKey("click"));
     }
 
     private void WiredTemplate() => Resources.Write("ui/Win_WiredProbe.yaml", """
