@@ -5,6 +5,7 @@ using Rollworks.Engine.Prefs;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.Features;
+using Rollworks.Game.Features.Statistics;
 using Rollworks.Game.Platform;
 using Rollworks.Game.RefData;
 using Rollworks.Game.Tests.Economy;
@@ -125,7 +126,11 @@ public sealed class OldSaveTests : EconomyTest
 
         WriteAll();
 
-        Assert.Equal(rows, Rows(Prefs.Store));
+        // Start-up adds only the statistics' floor count, seeded from the floors standing.
+        var stored = Rows(Prefs.Store);
+        var oldKeys = rows.Select(r => r[0]).ToHashSet();
+        Assert.Equal(rows, stored.Where(r => oldKeys.Contains(r[0])).ToList());
+        Assert.Equal([StatisticsMgr.FloorsBuiltKey], stored.Select(r => r[0]).Where(k => !oldKeys.Contains(k)));
     }
 
     // The start-up's managers, and the two that start-up leaves out.
