@@ -23,14 +23,24 @@ public enum CanvasRenderMode
 public sealed class Canvas : Component
 {
     private RectTransform? _rect;
+    private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpace;
+    private bool _overrideSorting;
 
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
+    public CanvasRenderMode RenderMode
+    {
+        get => _renderMode;
+        set => UiSystem.Set(this, ref _renderMode, value);
+    }
 
     /// <summary>Higher draws later (on top) and is hit first.</summary>
     public int SortOrder { get; set; }
 
     /// <summary>For a nested canvas: draw as its own layer at <see cref="SortOrder"/>.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set => UiSystem.Set(this, ref _overrideSorting, value);
+    }
 
     /// <summary>World canvases: the camera they are projected through; null means the main camera.</summary>
     public Camera? WorldCamera { get; set; }
@@ -60,6 +70,11 @@ public sealed class Canvas : Component
     /// <summary>Depth of a world canvas along the camera's view, for ordering far panels first.</summary>
     internal float ViewDepth { get; private set; }
 
+    /// <summary>A root canvas's laid-out layers (its own, then nested sorting ones), kept while nothing below changes.</summary>
+    internal LaidOutCanvas LaidOut { get; } = new();
+
+    internal override bool AffectsLayout => true;
+
     /// <summary>Sizes and places a root canvas for the current screen and camera.</summary>
     internal void PlaceRoot(RectTransform rect)
     {
@@ -75,7 +90,16 @@ public sealed class Canvas : Component
 
     protected internal override void OnCreated()
     {
+        SceneObject.OwnCanvas = this;
         RectTransform.OwnCanvas = this;
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        if (AttachedObject is { } owner && owner.OwnCanvas == this)
+        {
+            owner.OwnCanvas = null;
+        }
     }
 
     protected internal override void OnEnabled() => UiSystem.Register(this);
