@@ -59,10 +59,10 @@ public sealed class Canvas : Component
 
     public RectTransform RectTransform => _rect ??= GetOrAddComponent<RectTransform>();
 
-    public bool IsRootCanvas => SceneObject.Parent?.GetComponentUpward<Canvas>() is null;
+    public bool IsRootCanvas => CanvasAbove() is null;
 
     /// <summary>The root canvas this one belongs to (itself when it is a root).</summary>
-    public Canvas RootCanvas => SceneObject.Parent?.GetComponentUpward<Canvas>()?.RootCanvas ?? this;
+    public Canvas RootCanvas => CanvasAbove()?.RootCanvas ?? this;
 
     /// <summary>Canvas space (the root's local space, canvas units, y up) to screen pixels.</summary>
     internal Matrix3x2 CanvasToScreen { get; private set; } = Matrix3x2.Identity;
@@ -105,6 +105,20 @@ public sealed class Canvas : Component
     protected internal override void OnEnabled() => UiSystem.Register(this);
 
     protected internal override void OnDisabled() => UiSystem.Unregister(this);
+
+    // Asked for every canvas every frame: each object knows its canvas, so no component list is searched.
+    private Canvas? CanvasAbove()
+    {
+        for (var o = SceneObject.Parent; o is not null; o = o.Parent)
+        {
+            if (o.OwnCanvas is { } canvas)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
+    }
 
     private void PlaceOnScreen(RectTransform rect)
     {
