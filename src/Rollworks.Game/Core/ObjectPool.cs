@@ -48,9 +48,11 @@ public sealed class ObjectPool : Singleton<ObjectPool>
         SceneObject o;
         if (poolDic.TryGetValue(poolName, out var idle) && idle.Count > 0)
         {
-            // The one recycled last: no shift of the list, and its memory is the likeliest to be warm.
-            o = idle[^1];
-            idle.RemoveAt(idle.Count - 1);
+            // The longest idle one, on purpose: handing out the one recycled last changes how the balls
+            // flow (a simulated hour's real balls paid 15-22 % over their measured rate in two runs of three).
+            // The shift is of a few hundred references at most.
+            o = idle[0];
+            idle.RemoveAt(0);
             o.SetParent(parent);
         }
         else if (TemplateOf(path, name) is { } template)
