@@ -20,6 +20,7 @@ public sealed class Trail : Component, ISwapListMember
     private int _first;
     private int _count;
     private float _clock;
+    private int _sampledVersion = -1;
     private SceneMembership<Trail> _listed;
 
     /// <summary>Seconds a point of the ribbon lasts.</summary>
@@ -78,12 +79,14 @@ public sealed class Trail : Component, ISwapListMember
             _count--;
         }
 
-        if (!Emitting)
+        // Unmoved since the last sample (the version grows with any move above it once read): no new point.
+        if (!Emitting || (_count > 0 && Transform.Version == _sampledVersion))
         {
             return;
         }
 
         var head = Transform.Position;
+        _sampledVersion = Transform.Version;
         if (_count > 0 && Vector3.DistanceSquared(_points[(_first + _count - 1) % Capacity], head) < MinVertexDistance * MinVertexDistance)
         {
             return;

@@ -49,6 +49,12 @@ public sealed partial class RigidBody
             rotation = Quaternion.Slerp(_previousRotation, _currentRotation, alpha);
         }
 
+        // Resting (a sleeping or jammed ball): the transform already shows this pose under the same parent.
+        if (position == _shownPosition && rotation == _shownRotation && (Transform.Parent?.Version ?? 0) == _shownParentVersion)
+        {
+            return;
+        }
+
         WriteTransform(position, rotation);
     }
 
@@ -117,6 +123,8 @@ public sealed partial class RigidBody
     private void WriteTransform(Vector3 position, Quaternion rotation)
     {
         var transform = Transform;
+        _shownPosition = position;
+        _shownRotation = rotation;
         if (transform.Parent is { } parent)
         {
             position = Vector3.Transform(position, parent.WorldToLocal);
@@ -128,6 +136,8 @@ public sealed partial class RigidBody
             transform.SetLocalPositionAndRotation(position, rotation);
         }
 
+        // Read after the parent's pose was used above: any later move above it grows this version.
+        _shownParentVersion = transform.Parent?.Version ?? 0;
         _writtenVersion = transform.Version;
     }
 }

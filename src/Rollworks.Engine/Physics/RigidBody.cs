@@ -33,6 +33,11 @@ public sealed partial class RigidBody : Component, IShapeOwner, ISwapListMember
     private Quaternion _previousRotation = Quaternion.Identity;
     private Quaternion _currentRotation = Quaternion.Identity;
 
+    // The world pose last written to the transform and the parent's version then: a body at rest skips the write.
+    private Vector3 _shownPosition;
+    private Quaternion _shownRotation;
+    private int _shownParentVersion = -1;
+
     public RigidBodyType BodyType
     {
         get => _bodyType;

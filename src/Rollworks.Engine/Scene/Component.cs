@@ -45,6 +45,12 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
+    /// <summary>The object, or null before the component is attached (a template setting its members).</summary>
+    internal SceneObject? AttachedObject => _sceneObject;
+
+    /// <summary>Its activation changes what a canvas lays out (graphics, groups, masks, layout groups, canvases).</summary>
+    internal virtual bool AffectsLayout => false;
+
     /// <summary>Destroys this component; the scene object stays.</summary>
     public void Destroy() => SceneObject.RemoveComponent(this);
 
@@ -166,6 +172,11 @@ public abstract class Component
         }
 
         IsLive = shouldBeActive;
+        if (AffectsLayout)
+        {
+            Ui.UiSystem.MarkChanged(_sceneObject);
+        }
+
         if (shouldBeActive)
         {
             OnEnabled();
@@ -184,6 +195,10 @@ public abstract class Component
             IsLive = false;
             StopAllRoutines();
             OnDisabled();
+            if (AffectsLayout)
+            {
+                Ui.UiSystem.MarkChanged(_sceneObject);
+            }
         }
 
         IsDestroyed = true;

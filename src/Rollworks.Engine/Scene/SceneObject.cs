@@ -47,6 +47,12 @@ public sealed partial class SceneObject
     /// <summary>Roots marked so stay when a scene is loaded.</summary>
     public bool KeepAcrossLoads { get; set; }
 
+    /// <summary>Carries a UI rectangle: its changes can move what a canvas lays out.</summary>
+    internal bool HasRect { get; set; }
+
+    /// <summary>The canvas component on this object, if any (set by the canvas).</summary>
+    internal Ui.Canvas? OwnCanvas { get; set; }
+
     public SceneObject Root => _parent?.Root ?? this;
 
     public int SiblingIndex
@@ -62,6 +68,7 @@ public sealed partial class SceneObject
             var list = _parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            Ui.UiSystem.MarkChanged(_parent);
         }
     }
 
@@ -79,6 +86,7 @@ public sealed partial class SceneObject
         }
 
         _activeSelf = active;
+        Ui.UiSystem.MarkChanged(this);
         RefreshHierarchyActivation();
     }
 
@@ -107,6 +115,7 @@ public sealed partial class SceneObject
 
         var worldPosition = Transform.Position;
         var worldRotation = Transform.Rotation;
+        Ui.UiSystem.MarkChanged(_parent);
         if (_parent is null)
         {
             SceneWorld.Current.RemoveRoot(this);
@@ -133,6 +142,7 @@ public sealed partial class SceneObject
         }
 
         Transform.MarkDirty();
+        Ui.UiSystem.MarkChanged(this);
         RefreshHierarchyActivation();
     }
 
@@ -194,6 +204,7 @@ public sealed partial class SceneObject
 
         IsDestroyed = true;
         _activeInHierarchy = false;
+        Ui.UiSystem.MarkChanged(_parent);
         if (_parent is null)
         {
             SceneWorld.Current.RemoveRoot(this);

@@ -35,6 +35,7 @@ public sealed class Transform
             {
                 _localPosition = value;
                 MarkDirty();
+                MarkLayout();
             }
         }
     }
@@ -48,6 +49,7 @@ public sealed class Transform
             {
                 _localRotation = Quaternion.Normalize(value);
                 MarkDirty();
+                MarkLayout();
             }
         }
     }
@@ -61,6 +63,7 @@ public sealed class Transform
             {
                 _localScale = value;
                 MarkDirty();
+                MarkLayout();
             }
         }
     }
@@ -135,6 +138,7 @@ public sealed class Transform
         _localPosition = position;
         _localRotation = Quaternion.Normalize(rotation);
         MarkDirty();
+        MarkLayout();
     }
 
     public static Quaternion FromEulerDegrees(Vector3 degrees)
@@ -169,6 +173,15 @@ public sealed class Transform
         for (int i = 0; i < children.Count; i++)
         {
             children[i].Transform.MarkDirty();
+        }
+    }
+
+    // A UI element (or a plain child of one) moved: its canvas lays out again. Balls and the rest skip it.
+    private void MarkLayout()
+    {
+        if (SceneObject.HasRect || SceneObject.Parent is { HasRect: true })
+        {
+            Ui.UiSystem.MarkChanged(SceneObject);
         }
     }
 

@@ -48,8 +48,9 @@ public sealed class ObjectPool : Singleton<ObjectPool>
         SceneObject o;
         if (poolDic.TryGetValue(poolName, out var idle) && idle.Count > 0)
         {
-            // The longest idle one, on purpose: handing out the one recycled last left the next-floor panel
-            // dead in the player's journey. The shift is of a few hundred references at most.
+            // The longest idle one: with the one recycled last, the balls' pay over a simulated hour strayed
+            // from its measured rate in two runs of three, and why is not settled yet. The shift is of a
+            // few hundred references at most.
             o = idle[0];
             idle.RemoveAt(0);
             o.SetParent(parent);

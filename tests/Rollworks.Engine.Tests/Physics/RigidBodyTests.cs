@@ -106,6 +106,26 @@ public sealed class RigidBodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void ABodyAtRestLeavesItsTransformAloneAndIsShownAgainOnceItMoves()
+    {
+        var holder = new SceneObject("Holder");
+        holder.Transform.LocalPosition = new Vector3(5, 0, 0);
+        var ball = Ball("Ball", new Vector3(1, 2, 3));
+        ball.UseGravity = false;
+        ball.SceneObject.SetParent(holder, keepWorldPosition: true);
+        Frames(2);
+        int version = ball.Transform.Version;
+
+        Frames(3);
+        Assert.Equal(version, ball.Transform.Version);
+
+        ball.Velocity = new Vector3(6, 0, 0);
+        Frames(10);
+        AssertClose(ball.Position, ball.Transform.Position);
+        Assert.True(ball.Transform.Position.X > 1.5f);
+    }
+
+    [Fact]
     public void FramesCatchUpAtMostAFewStepsAndFollowScaledTime()
     {
         var probe = new SceneObject("Probe").AddComponent<StepCounter>();

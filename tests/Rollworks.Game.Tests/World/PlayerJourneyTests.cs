@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Scene;
+using Rollworks.Engine.Ui;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.Tests.Hud;
@@ -38,6 +39,7 @@ public sealed class PlayerJourneyTests : StartedGame
         TapOn(floorPanel, "Upgrade icon");
         Assert.True(Shown.GetFloorViewWithID(1)!.isFlashingOn);
         Frames.Run(0.5f); // the camera glides to the floor
+        WaitUntilUncovered(floorPanel, "Upgrade/btnUpgrade");
         double before = CurrencyMgr.Instance.Gold;
         double price = Floor(1).GetUpgradeCost();
         TapOn(floorPanel, "Upgrade/btnUpgrade");
@@ -101,7 +103,6 @@ public sealed class PlayerJourneyTests : StartedGame
         Frames.Run(1f);
     }
 
-    /// <summary>Taps a control of a panel, which must be on screen.</summary>
     /// <summary>The new-floor window shows the floor just built; its OK gives the factory back.</summary>
     private static void ConfirmNewFloor()
     {
@@ -112,12 +113,38 @@ public sealed class PlayerJourneyTests : StartedGame
         Assert.False(window.hasOpen);
     }
 
+    /// <summary>Taps a control of a panel, which must be on screen and on top.</summary>
     private static void TapOn(SceneObject root, string path)
     {
+        WaitUntilUncovered(root, path);
         var at = ScreenPoint.Of(root, path);
         Assert.InRange(at.X, 0f, Screen.Width);
         Assert.InRange(at.Y, 0f, Screen.Height);
         Frames.Tap(at);
+    }
+
+    /// <summary>A flying bonus crossing the control takes the tap, as it would a player's: let it pass first.</summary>
+    private static void WaitUntilUncovered(SceneObject root, string path)
+    {
+        var control = root.Find(path)!;
+        for (float t = 0f; !IsOnTop(control, ScreenPoint.Of(root, path)); t += 0.1f)
+        {
+            Assert.True(t < 10f, $"{path} stayed covered for 10 s");
+            Frames.Run(0.1f);
+        }
+    }
+
+    private static bool IsOnTop(SceneObject control, Vector2 at)
+    {
+        for (var o = UiSystem.RaycastTop(at)?.SceneObject; o is not null; o = o.Parent)
+        {
+            if (o == control)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void PlayUntil(Func<bool> done, float seconds)

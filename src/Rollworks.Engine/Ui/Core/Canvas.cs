@@ -23,14 +23,24 @@ public enum CanvasRenderMode
 public sealed class Canvas : Component
 {
     private RectTransform? _rect;
+    private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpace;
+    private bool _overrideSorting;
 
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
+    public CanvasRenderMode RenderMode
+    {
+        get => _renderMode;
+        set => UiSystem.Set(this, ref _renderMode, value);
+    }
 
     /// <summary>Higher draws later (on top) and is hit first.</summary>
     public int SortOrder { get; set; }
 
     /// <summary>For a nested canvas: draw as its own layer at <see cref="SortOrder"/>.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set => UiSystem.Set(this, ref _overrideSorting, value);
+    }
 
     /// <summary>World canvases: the camera they are projected through; null means the main camera.</summary>
     public Camera? WorldCamera { get; set; }
@@ -49,16 +59,21 @@ public sealed class Canvas : Component
 
     public RectTransform RectTransform => _rect ??= GetOrAddComponent<RectTransform>();
 
-    public bool IsRootCanvas => SceneObject.Parent?.GetComponentUpward<Canvas>() is null;
+    public bool IsRootCanvas => CanvasAbove() is null;
 
     /// <summary>The root canvas this one belongs to (itself when it is a root).</summary>
-    public Canvas RootCanvas => SceneObject.Parent?.GetComponentUpward<Canvas>()?.RootCanvas ?? this;
+    public Canvas RootCanvas => CanvasAbove()?.RootCanvas ?? this;
 
     /// <summary>Canvas space (the root's local space, canvas units, y up) to screen pixels.</summary>
     internal Matrix3x2 CanvasToScreen { get; private set; } = Matrix3x2.Identity;
 
     /// <summary>Depth of a world canvas along the camera's view, for ordering far panels first.</summary>
     internal float ViewDepth { get; private set; }
+
+    /// <summary>A root canvas's laid-out layers (its own, then nested sorting ones), kept while nothing below changes.</summary>
+    internal LaidOutCanvas LaidOut { get; } = new();
+
+    internal override bool AffectsLayout => true;
 
     /// <summary>Sizes and places a root canvas for the current screen and camera.</summary>
     internal void PlaceRoot(RectTransform rect)
@@ -75,12 +90,35 @@ public sealed class Canvas : Component
 
     protected internal override void OnCreated()
     {
+        SceneObject.OwnCanvas = this;
         RectTransform.OwnCanvas = this;
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        if (AttachedObject is { } owner && owner.OwnCanvas == this)
+        {
+            owner.OwnCanvas = null;
+        }
     }
 
     protected internal override void OnEnabled() => UiSystem.Register(this);
 
     protected internal override void OnDisabled() => UiSystem.Unregister(this);
+
+    // Asked for every canvas every frame: each object knows its canvas, so no component list is searched.
+    private Canvas? CanvasAbove()
+    {
+        for (var o = SceneObject.Parent; o is not null; o = o.Parent)
+        {
+            if (o.OwnCanvas is { } canvas)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
+    }
 
     private void PlaceOnScreen(RectTransform rect)
     {

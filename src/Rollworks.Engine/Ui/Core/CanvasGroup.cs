@@ -13,12 +13,14 @@ public sealed class CanvasGroup : Component, IAnimatedValue
 
     private float _alpha = 1f;
     private bool _interactable = true;
+    private bool _blocksRaycasts = true;
+    private bool _ignoreParentGroups;
 
     /// <summary>Multiplies the alpha of every graphic below.</summary>
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = Math.Clamp(value, 0f, 1f);
+        set => UiSystem.Set(this, ref _alpha, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>False: buttons and other controls below do not react (they still block taps).</summary>
@@ -41,10 +43,20 @@ public sealed class CanvasGroup : Component, IAnimatedValue
     }
 
     /// <summary>False: graphics below are not hit at all; taps go through to what lies beneath.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set => UiSystem.Set(this, ref _blocksRaycasts, value);
+    }
 
     /// <summary>True: groups above this one do not affect the subtree.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set => UiSystem.Set(this, ref _ignoreParentGroups, value);
+    }
+
+    internal override bool AffectsLayout => true;
 
     public void SetAnimatedValue(string name, float value)
     {

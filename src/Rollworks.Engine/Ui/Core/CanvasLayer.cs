@@ -5,10 +5,13 @@ internal sealed class CanvasLayer
 {
     public Canvas Canvas { get; private set; } = null!;
 
-    public int SortOrder { get; private set; }
+    /// <summary>The root canvas whose layout made this layer.</summary>
+    public Canvas Root { get; private set; } = null!;
+
+    public int SortOrder => Canvas.SortOrder;
 
     /// <summary>Order of discovery, which breaks ties of <see cref="SortOrder"/>.</summary>
-    public int Sequence { get; private set; }
+    public int Sequence { get; set; }
 
     public bool World { get; private set; }
 
@@ -17,11 +20,10 @@ internal sealed class CanvasLayer
     /// <summary>Clip rectangles in screen pixels, already intersected with the enclosing ones.</summary>
     public List<Rect> Clips { get; } = [];
 
-    public void Reset(Canvas canvas, int sequence, bool world)
+    public void Reset(Canvas root, Canvas canvas, bool world)
     {
+        Root = root;
         Canvas = canvas;
-        SortOrder = canvas.SortOrder;
-        Sequence = sequence;
         World = world;
         Items.Clear();
         Clips.Clear();

@@ -8,16 +8,23 @@ namespace Rollworks.Engine.Ui;
 public abstract class Graphic : Component
 {
     private RectTransform? _rect;
+    private bool _raycastTarget = true;
 
     public Color Color { get; set; } = Color.White;
 
     /// <summary>False: taps pass through this graphic (labels over buttons, decorations).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set => UiSystem.Set(this, ref _raycastTarget, value);
+    }
 
     public RectTransform RectTransform => _rect ??= GetOrAddComponent<RectTransform>();
 
     /// <summary>Multiplies <see cref="Color"/>: the look of a button's state, kept apart from the authored colour.</summary>
     internal Color StateTint { get; set; } = Color.White;
+
+    internal override bool AffectsLayout => true;
 
     /// <summary>Whether a point in local space hits the graphic's rectangle.</summary>
     internal bool HitTest(Vector2 local) => RectTransform.LocalRect.Contains(local);

@@ -163,6 +163,7 @@ public sealed class RectTransform : Component
         {
             _anchorMin = _anchorMax = anchor;
             _sizeDelta = size;
+            UiSystem.MarkChanged(SceneObject);
         }
 
         RefreshFromParent();
@@ -214,7 +215,12 @@ public sealed class RectTransform : Component
     }
 
     // A new rectangle takes the object's local x and y as its anchored position.
-    protected internal override void OnCreated() => RefreshChain();
+    protected internal override void OnCreated()
+    {
+        SceneObject.HasRect = true;
+        UiSystem.MarkChanged(SceneObject);
+        RefreshChain();
+    }
 
     private void RefreshChain()
     {
@@ -237,6 +243,7 @@ public sealed class RectTransform : Component
 
         var position = AnchoredPosition;
         field = value;
+        UiSystem.MarkChanged(SceneObject);
         RefreshFromParent();
         AnchoredPosition = position;
     }
@@ -246,6 +253,7 @@ public sealed class RectTransform : Component
         var size = max - min;
         var position = min + (size * _pivot);
         _sizeDelta = size;
+        UiSystem.MarkChanged(SceneObject);
         RefreshFromParent();
         AnchoredPosition = position;
     }

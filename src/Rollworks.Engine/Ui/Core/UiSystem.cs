@@ -9,17 +9,18 @@ namespace Rollworks.Engine.Ui;
 /// The enabled canvases and, once per frame in <see cref="FrameStage.Layout"/>, their draw layers:
 /// rectangles refreshed top-down, layout groups applied, graphics listed in drawing order (canvas sort
 /// order, then hierarchy order) with their screen mapping, group alpha and clip. Pointer events and
-/// drawing both read these layers, so a tap hits exactly what the player saw.
+/// drawing both read these layers, so a tap hits exactly what the player saw. A root canvas is laid out
+/// again only when something below it changed (<see cref="MarkChanged"/>: a move, a size, an
+/// activation, a group, a mask, a layout group's setting) or its placement on screen did; otherwise its
+/// layers from the last pass stand.
 /// </summary>
 public static class UiSystem
 {
     private static readonly Action LayoutWork = Layout;
     private static readonly Action EventWork = UiEventSystem.Process;
     private static readonly List<Canvas> Canvases = [];
-    private static readonly List<CanvasLayer> Pool = [];
     private static readonly List<CanvasLayer> Screen = [];
     private static readonly List<CanvasLayer> World = [];
-    private static int _used;
     private static int _loopRemovals = -1;
     private static int _passRemovals = -1;
 
@@ -29,32 +30,70 @@ public static class UiSystem
     /// <summary>World layers, bottom (farthest) first; all of them lie under the screen layers.</summary>
     internal static IReadOnlyList<CanvasLayer> WorldLayers => World;
 
-    /// <summary>Rebuilds every layer now (the frame loop does it in its layout stage).</summary>
+    /// <summary>Lays out the canvases that changed and orders every layer now (the frame loop does it in its layout stage).</summary>
     public static void Layout()
     {
-        _used = 0;
         Screen.Clear();
         World.Clear();
+        int sequence = 0;
         for (int i = 0; i < Canvases.Count; i++)
         {
             var canvas = Canvases[i];
+            var laidOut = canvas.LaidOut;
             if (!canvas.IsLive || !canvas.IsRootCanvas)
             {
+                laidOut.Dirty = true;
                 continue;
             }
 
-            canvas.RectTransform.RefreshFromParent();
+            var rect = canvas.RectTransform;
+            rect.RefreshFromParent();
             if (!canvas.IsVisible)
             {
+                laidOut.Dirty = true;
                 continue;
             }
 
-            var layer = NewLayer(canvas, canvas.RenderMode == CanvasRenderMode.WorldSpace);
-            Emit(layer, canvas.SceneObject, canvas.CanvasToScreen, GroupState.Open, -1);
+            if (laidOut.IsStale(canvas.CanvasToScreen, rect.CachedSize))
+            {
+                laidOut.Begin(canvas.CanvasToScreen, rect.CachedSize);
+                var layer = NewLayer(canvas, canvas, canvas.RenderMode == CanvasRenderMode.WorldSpace);
+                Emit(layer, canvas.SceneObject, canvas.CanvasToScreen, GroupState.Open, -1);
+            }
+
+            for (int l = 0; l < laidOut.Count; l++)
+            {
+                var layer = laidOut[l];
+                layer.Sequence = sequence++;
+                (layer.World ? World : Screen).Add(layer);
+            }
         }
 
         SortLayers(Screen);
         SortLayers(World);
+    }
+
+    /// <summary>Something at <paramref name="obj"/> changed what its canvas lays out: that root canvas is laid out again.</summary>
+    internal static void MarkChanged(SceneObject? obj)
+    {
+        // Every canvas on the way up, so whichever is the root when the pass runs knows.
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o.OwnCanvas is { } canvas)
+            {
+                canvas.LaidOut.Dirty = true;
+            }
+        }
+    }
+
+    /// <summary>Sets a member that the layout reads, marking the owner's canvas when the value changes.</summary>
+    internal static void Set<T>(Component owner, ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            MarkChanged(owner.AttachedObject);
+        }
     }
 
     /// <summary>Every graphic hit by the screen point, top-most first.</summary>
@@ -83,12 +122,12 @@ public static class UiSystem
         Canvases.Clear();
         Screen.Clear();
         World.Clear();
-        _used = 0;
         UiEventSystem.Reset();
     }
 
     internal static void Register(Canvas canvas)
     {
+        canvas.LaidOut.Dirty = true;
         if (!Canvases.Contains(canvas))
         {
             Canvases.Add(canvas);
@@ -185,17 +224,10 @@ public static class UiSystem
         }
     }
 
-    private static CanvasLayer NewLayer(Canvas canvas, bool world)
+    private static CanvasLayer NewLayer(Canvas root, Canvas canvas, bool world)
     {
-        if (_used == Pool.Count)
-        {
-            Pool.Add(new CanvasLayer());
-        }
-
-        var layer = Pool[_used];
-        layer.Reset(canvas, _used, world);
-        _used++;
-        (world ? World : Screen).Add(layer);
+        var layer = root.LaidOut.Next();
+        layer.Reset(root, canvas, world);
         return layer;
     }
 
@@ -206,7 +238,7 @@ public static class UiSystem
         var toScreen = CanvasSpace.LocalMatrix(obj.Transform) * parentToScreen;
         if (obj.GetComponent<Canvas>() is { OverrideSorting: true, IsLive: true } nested)
         {
-            var nestedLayer = NewLayer(nested, layer.World);
+            var nestedLayer = NewLayer(layer.Root, nested, layer.World);
             int nestedClip = clip < 0 ? -1 : nestedLayer.PushClip(layer.Clips[clip], -1);
             Emit(nestedLayer, obj, toScreen, state, nestedClip);
             return;

@@ -17,16 +17,42 @@ public enum GridConstraint
 /// <summary>Lays the active children out in equal cells, row by row from the upper left.</summary>
 public sealed class GridLayout : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
+    private Vector2 _cellSize = new(100f, 100f);
+    private Vector2 _spacing;
+    private GridConstraint _constraint = GridConstraint.Flexible;
+    private int _constraintCount = 1;
+    private Alignment _childAlignment = Alignment.UpperLeft;
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 CellSize
+    {
+        get => _cellSize;
+        set => UiSystem.Set(this, ref _cellSize, value);
+    }
 
-    public GridConstraint Constraint { get; set; } = GridConstraint.Flexible;
+    public Vector2 Spacing
+    {
+        get => _spacing;
+        set => UiSystem.Set(this, ref _spacing, value);
+    }
 
-    public int ConstraintCount { get; set; } = 1;
+    public GridConstraint Constraint
+    {
+        get => _constraint;
+        set => UiSystem.Set(this, ref _constraint, value);
+    }
+
+    public int ConstraintCount
+    {
+        get => _constraintCount;
+        set => UiSystem.Set(this, ref _constraintCount, value);
+    }
 
     /// <summary>Where the block of cells sits inside the padded rectangle.</summary>
-    public Alignment ChildAlignment { get; set; } = Alignment.UpperLeft;
+    public Alignment ChildAlignment
+    {
+        get => _childAlignment;
+        set => UiSystem.Set(this, ref _childAlignment, value);
+    }
 
     public override void Arrange()
     {

@@ -5,13 +5,29 @@ namespace Rollworks.Engine.Ui;
 /// <summary>Stacks the active children along one axis, each keeping its own size along it.</summary>
 public abstract class LinearLayout : LayoutGroup
 {
-    public float Spacing { get; set; }
+    private float _spacing;
+    private Alignment _childAlignment = Alignment.UpperLeft;
+    private bool _stretchChildren;
+
+    public float Spacing
+    {
+        get => _spacing;
+        set => UiSystem.Set(this, ref _spacing, value);
+    }
 
     /// <summary>Where the stack sits inside the padded rectangle.</summary>
-    public Alignment ChildAlignment { get; set; } = Alignment.UpperLeft;
+    public Alignment ChildAlignment
+    {
+        get => _childAlignment;
+        set => UiSystem.Set(this, ref _childAlignment, value);
+    }
 
     /// <summary>Stretch each child across the other axis.</summary>
-    public bool StretchChildren { get; set; }
+    public bool StretchChildren
+    {
+        get => _stretchChildren;
+        set => UiSystem.Set(this, ref _stretchChildren, value);
+    }
 
     private protected abstract bool Vertical { get; }
 

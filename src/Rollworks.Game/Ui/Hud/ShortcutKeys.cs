@@ -8,10 +8,14 @@ public sealed class ShortcutKeys : Component
 {
     protected override void Update()
     {
-        foreach (var shortcut in Shortcuts.All)
+        // Indexed loops: enumerating the read-only lists boxes an enumerator every frame.
+        var all = Shortcuts.All;
+        for (int s = 0; s < all.Count; s++)
         {
-            foreach (var (key, press) in shortcut.Bindings)
+            var bindings = all[s].Bindings;
+            for (int b = 0; b < bindings.Count; b++)
             {
+                var (key, press) = bindings[b];
                 if (Input.IsKeyPressed(key))
                 {
                     press();
