@@ -55,7 +55,8 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
         txtDiamondReward.Value = ToolMgr.ACNum(reward * 3, false, 3);
         txtCost.Value = diamondCost.ToString(CultureInfo.InvariantCulture);
         accountView.Show(account, income);
-        Log.Info($"Offline reward {reward.ToString("R", CultureInfo.InvariantCulture)} for {offlineTime.ToString(CultureInfo.InvariantCulture)} s away");
+        string owed = account.Owed > 0 ? $", {account.Owed.ToString("R", CultureInfo.InvariantCulture)} of it owed from before" : "";
+        Log.Info($"Offline reward {reward.ToString("R", CultureInfo.InvariantCulture)} for {offlineTime.ToString(CultureInfo.InvariantCulture)} s away{owed}");
         WindowMgr.Instance.OpenWindow<OfflineWindow>();
     }
 
