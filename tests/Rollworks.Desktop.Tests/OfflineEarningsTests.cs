@@ -17,9 +17,9 @@ public sealed class OfflineEarningsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, "120")]
-    [InlineData("Boost_x2", "240")]
-    [InlineData("Boost_x10", "1200")]
+    [InlineData(null, "800")]
+    [InlineData("Boost_x2", "1600")]
+    [InlineData("Boost_x10", "8000")]
     public void TenMinutesAwayPayTheFirstFactoryItsShareTimesTheBoostOnceAndTheRunSavesIt(string? boost, string coin)
     {
         Directory.CreateDirectory(_saveDir);
@@ -42,7 +42,8 @@ public sealed class OfflineEarningsTests : IDisposable
         Assert.Equal(0, code);
         Assert.Contains("OffTime :300", output, StringComparison.Ordinal);
         using var saved = PrefsStore.Open(_saveDir);
-        // Floor 1 earns 20 a ball, 4 a second; five minutes are paid and the factory keeps a tenth: 120.
+        // Floor 1 earns 20 a ball, 26.7 a second (a ball's gain every 0.75 s); five minutes are paid and the
+        // factory keeps a tenth: 800.
         Assert.Equal(coin, saved.GetString("Factory_FACTORY_COIN_KEY1", ""));
     }
 
@@ -57,9 +58,10 @@ public sealed class OfflineEarningsTests : IDisposable
 
         Assert.True(back == 0, backOutput);
         Assert.Contains("OffTime :300", backOutput, StringComparison.Ordinal);
-        Assert.Contains("Offline reward 1200 for 300 s away", backOutput, StringComparison.Ordinal);
+        // Five minutes at 20 a ball, a ball's gain every 0.75 s.
+        Assert.Contains("Offline reward 8000 for 300 s away", backOutput, StringComparison.Ordinal);
         double paid = SavedGold() - before;
-        Assert.InRange(paid, 2 * 1200, (2 * 1200) + 200); // and a few balls of 20 meanwhile
+        Assert.InRange(paid, 2 * 8000, (2 * 8000) + 200); // and a few balls of 20 meanwhile
 
         var (again, againOutput) = Play("again.txt", "wait 3\nexpect-closed OfflineWindow\nquit", "600");
         Assert.True(again == 0, againOutput);

@@ -122,7 +122,8 @@ def keys(rows, scale=1.0):
 
 
 def machine_clip():
-    """Three seconds a batch: the machine squashes, the crank turns once, the knob hops; the balls come at 1 s."""
+    """Three seconds a batch: the machine squashes, the crank turns once, the knob hops; the balls come at 1 s.
+    FloorInfo's productTime (the heads-up income's seconds a ball) is tuned to this pace: change them together."""
     return f"""length: 3
 loop: true
 events: [{{ time: 1.0, name: Event }}]

@@ -22,6 +22,7 @@ BATCH_SECONDS = 3.0
 BALLS_AT_LEVEL_0 = 3       # batch size at machine level 0; each level adds one
 CREDITS_PER_FLOOR = 1.0    # gain credits a ball collects on each built floor it passes
 FIRST_PAY_SECONDS = 8.0    # from the free first floor to the first ball paying (one batch + the roll)
+PRODUCT_SECONDS = 0.75     # seconds a ball in the game's income per second (FloorInfo), paid off screen
 
 PAYBACK = 4.0              # minutes: the greedy player buys only what pays back within this
 DT = 0.5
@@ -88,7 +89,7 @@ class Factory:
         return self.balls_per_second() * CREDITS_PER_FLOOR * sum(self.floor_gain(k) for k in range(5))
 
     def per_second_income(self):
-        return sum(self.floor_gain(k) for k in range(5)) / 5.0 * (1 + 0.2 * self.level)
+        return sum(self.floor_gain(k) for k in range(5)) / PRODUCT_SECONDS * (1 + 0.2 * self.level)
 
     def options(self):
         bps = self.balls_per_second()

@@ -5,6 +5,7 @@ using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.Features;
 using Rollworks.Game.RefData;
+using Rollworks.Game.World;
 
 namespace Rollworks.Bench.Factories;
 
@@ -159,7 +160,9 @@ internal static class PacingMacro
         private bool BuyBest()
         {
             var factory = Mgr.GetCurrentFactory()!;
-            double ballsPerSecond = (3 + factory.Level) / 3.0 * factory.MachineSpeedMul;
+            // One ball a shown level model every machine clip.
+            double clip = FactoryViewMgr.Instance.currentFactoryView!.machineAnim!.Clip!.Length;
+            double ballsPerSecond = (3 + factory.Level) / clip * factory.MachineSpeedMul;
             double perBall = factory.FloorDic.Values.Sum(f => f.GetGain());
             Action? best = null;
             double bestPayback = Payback;
@@ -186,7 +189,7 @@ internal static class PacingMacro
                     () => Assert(floor.TryUpgrade()));
             }
 
-            Consider(factory.CanUpgrade(), factory.GetUpgradeCost(), perBall * factory.MachineSpeedMul / 3.0, () => Assert(factory.TryUpgrade()));
+            Consider(factory.CanUpgrade(), factory.GetUpgradeCost(), perBall * factory.MachineSpeedMul / clip, () => Assert(factory.TryUpgrade()));
             foreach (var research in UpgradeMgr.Instance.GetTypeList(UpgradeType.Common))
             {
                 double share = research.refUpgrade.ProfitType switch

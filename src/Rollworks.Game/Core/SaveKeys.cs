@@ -29,6 +29,7 @@ public static class SaveKeys
     public const string WorldLv = "WorldLv";
     public const string HireCEOCount = "HireCEOCount";
     public const string OfflineDate = "OfflineDate";
+    public const string OfflineOwed = "OfflineOwed";
     public const string RemoveAd = "REMOVE_AD_KEY";
     public const string RemoveAdTime = "Remove_AD_Time";
     public const string LastRemoveAdTime = "Last_Remove_AD_Time";

@@ -31,7 +31,12 @@ public sealed partial class FloorInfo
     private const int FloorsPerBlock = 25;
     private const int FactoriesPerBlock = 5;
 
-    private readonly float productTime = 5.0f;
+    // Seconds a ball in the income figure. The machine throws a batch every 3 s (its Machine clip), one
+    // ball from each of its 3 to 10 shown level models, and every ball pays each floor once: with the
+    // figure's (1 + 0.2 x level) the cash really comes at about one ball's gain a floor every 0.75 s over
+    // the levels a factory is played at (the pacing run's IncomeMeter measures earned / shown). At 5 s the
+    // heads-up figure, and the offline pay, gifts and time warps priced in it, read a sixth of the income.
+    private readonly float productTime = 0.75f;
     private readonly float minuteToSecond = 60.0f;
     private readonly int baseCost = 10;
     private readonly int baseCostMul = 2;

@@ -13,21 +13,30 @@ namespace Rollworks.Game.Economy;
 public sealed class OfflineMgr : Singleton<OfflineMgr>
 {
     public const string OFFLINE_DATE_KEY = SaveKeys.OfflineDate;
+    public const string OFFLINE_OWED_KEY = SaveKeys.OfflineOwed;
 
     private readonly int maxOffTime = 300;
     private readonly int showWindowTime = 300;
     private readonly float rewardMul = 0.1f;
     private readonly Saved<long> offlineDate = new(OFFLINE_DATE_KEY, 0, SaveEncoding.PastMoment);
+    private readonly Saved<double> owedReward = new(OFFLINE_OWED_KEY, 0, SaveEncoding.Amount);
     private bool hasInit;
 
     /// <summary>Unix seconds at which the player left; 0 = never. Stored on every assignment.</summary>
     public long OfflineDate { get => offlineDate.Value; set => offlineDate.Value = value; }
+
+    /// <summary>
+    /// The offline window's single payment while it is offered and not yet collected; 0 once paid. Stored
+    /// at once, so a quit or a crash with the window open leaves it owed for the next start.
+    /// </summary>
+    public double OwedReward { get => owedReward.Value; set => owedReward.Value = value; }
 
     private static long Now => TimeMgr.GetTimeStamp(true);
 
     public void Init()
     {
         offlineDate.Load();
+        owedReward.Load();
         hasInit = true;
     }
 
@@ -78,10 +87,12 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
         var ranOut = BoostsRanOut(raw);
         var before = FactoryMgr.Instance.FactoryDic.Values.ToDictionary(f => f.FactoryID, f => f.Coin);
         Send.SendMsg(SendType.OfflineTimeGain, new MsgPayload(off));
-        if (off >= showWindowTime)
+        // A reward left uncollected is offered again, with this absence's pay on top when it earns one.
+        long paid = off >= showWindowTime ? off : 0;
+        if (paid > 0 || OwedReward > 0)
         {
-            var account = new OfflineAccount(raw, off, OffTimeCap(), CEOMgr.Instance.GetTypeAddition(CEOSkillType.AwayTime), ranOut, Stores(before));
-            Screens.Current.ShowOfflineReward(off, account);
+            var account = new OfflineAccount(raw, paid, OffTimeCap(), CEOMgr.Instance.GetTypeAddition(CEOSkillType.AwayTime), ranOut, Stores(before), OwedReward);
+            Screens.Current.ShowOfflineReward(paid, account);
         }
     }
 

@@ -20,6 +20,9 @@ public sealed class TipGift : TipGroup
     public float baseGoldTime = 180f;
     public bool firstGift = true;
 
+    // The gifts offered and not yet closed, each its own copy of a catalogue gift.
+    private readonly List<TipGiftInfo> offers = [];
+
     public override void InitDic()
     {
         foreach (var row in RefTipGift.cacheMap.Values)
@@ -67,11 +70,10 @@ public sealed class TipGift : TipGroup
     {
         double p = firstGift ? 1.0 : 0.5;
         var type = GameRandom.Instance.NextDouble() <= p ? TipGiftType.Cash : TipGiftType.None;
-        if (GetGiftTip(type) is { } tip)
+        if (GetGiftTip(type) is { } gift)
         {
             firstGift = false;
-            ChangeShowCount(1);
-            Send.SendMsg(SendType.ShowTip, new MsgPayload(MsgValue.FromRef(tip)));
+            Offer(gift);
         }
     }
 
@@ -79,14 +81,23 @@ public sealed class TipGift : TipGroup
     public void RandomGold()
     {
         goldTime = baseGoldTime - (UpgradeMgr.Instance.GetProfit(ProfitType.GoldProduct) / 0.02f);
-        if (GetGiftTip(TipGiftType.GoldProduct) is { } tip)
+        if (GetGiftTip(TipGiftType.GoldProduct) is { } gift)
         {
-            ChangeShowCount(1);
-            Send.SendMsg(SendType.ShowTip, new MsgPayload(MsgValue.FromRef(tip)));
+            Offer(gift);
         }
     }
 
-    /// <summary>The first gift of the type, offered or not.</summary>
+    /// <summary>Shows a new copy of the gift: two offers of one gift are two buttons, each paid and freed on its own.</summary>
+    private void Offer(TipGiftInfo gift)
+    {
+        var offer = gift.Offer();
+        offers.RemoveAll(o => !o.IsOffered);
+        offers.Add(offer);
+        ChangeShowCount(1);
+        Send.SendMsg(SendType.ShowTip, new MsgPayload(MsgValue.FromRef(offer)));
+    }
+
+    /// <summary>The catalogue gift of the type.</summary>
     public TipGiftInfo? GetGiftTip(TipGiftType type) =>
         (TipGiftInfo?)infoList.Find(t => ((TipGiftInfo)t).refTipGift.TipGiftType == type);
 
@@ -102,6 +113,9 @@ public sealed class TipGift : TipGroup
 
     public override void Reborn()
     {
+        // A window still open on an offer frees no place in the emptied family when it closes.
+        offers.ForEach(o => o.Retire());
+        offers.Clear();
         base.Reborn();
         curTime = 0f;
         curGoldTime = 0f;

@@ -4,7 +4,11 @@ using Rollworks.Game.RefData;
 
 namespace Rollworks.Game.Features;
 
-/// <summary>A cash gift or a treasure chest. Offering it does not use it up: a gift stays offerable.</summary>
+/// <summary>
+/// A cash gift or a treasure chest. The family keeps one per table row as its catalogue and offers a new
+/// copy each time (a gift stays offerable), so every button holds a gift of its own, whose place in the
+/// family is freed once.
+/// </summary>
 public sealed class TipGiftInfo : TipInfo
 {
     // The gift's share of the income, kept at the single-precision value it was tuned with.
@@ -21,15 +25,29 @@ public sealed class TipGiftInfo : TipInfo
         Init(TipType.Gift);
     }
 
+    /// <summary>Offered and holding a place in the family until its window closes.</summary>
+    public bool IsOffered { get; private set; }
+
+    /// <summary>A new offer of this gift, holding a place in the family.</summary>
+    public TipGiftInfo Offer() => new(tipGift, refTipGift) { IsOffered = true };
+
     public override void Use()
     {
     }
 
+    /// <summary>Frees the offer's place once; a second close, or one after a rebirth emptied the family, frees nothing.</summary>
     public override void Recycle()
     {
         canUse = true;
-        tipGift.ChangeShowCount(-1);
+        if (IsOffered)
+        {
+            IsOffered = false;
+            tipGift.ChangeShowCount(-1);
+        }
     }
+
+    /// <summary>The family was emptied: the offer no longer holds a place.</summary>
+    public void Retire() => IsOffered = false;
 
     public override string GetIconStr(bool isBtnIcon, int factoryID) =>
         refTipGift.TipGiftType == TipGiftType.GoldProduct ? "Upgrade_Treasure" : "chest_16";

@@ -33,7 +33,7 @@ public sealed class BonusTests : EconomyTest
         rails.Upgrade(true);
 
         Assert.Equal(23, Floor(1, 1).GetGain(), 4);
-        Assert.Equal(4.6, Factories.FactorysPerSecondIncome, 4);
+        Assert.Equal(23 / 0.75, Factories.FactorysPerSecondIncome, 4); // a ball's gain every 0.75 s
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public sealed class BonusTests : EconomyTest
         CEOMgr.Instance.GetInfo(1)!.Upgrade(true); // ball profit +4 % a level
 
         Assert.Equal(20.8, Floor(1, 1).GetGain(), 4);
-        Assert.Equal(4.16, Factories.FactorysPerSecondIncome, 4);
+        Assert.Equal(20.8 / 0.75, Factories.FactorysPerSecondIncome, 4);
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public sealed class BonusTests : EconomyTest
         Send.SendMsg(SendType.AddAchievement, new MsgPayload(MsgValue.FromEnum(AchievementType.Machine), 0, 100, 1));
 
         AchievementMgr.Instance.infoDic[1].dataList[0].Complete(); // x1.5 for factory 1
-        Assert.Equal((30.0, 6.0), (Floor(1, 1).GetGain(), Factories.FactorysPerSecondIncome));
+        Assert.Equal((30.0, 40.0), (Floor(1, 1).GetGain(), Factories.FactorysPerSecondIncome));
 
         AchievementMgr.Instance.infoDic.Remove(1); // the factory now reports no profit at all
         Send.SendMsg(SendType.AchievementProfitChange);
@@ -78,8 +78,8 @@ public sealed class BonusTests : EconomyTest
         InitEconomy();
         OfflineMgr.Instance.OnPause(false);
 
-        // 300 s paid: 100 s at x2 and 200 s at x1 of 4 a second, a tenth of it for the factory.
+        // 300 s paid: 100 s at x2 and 200 s at x1 of 26.7 a second, a tenth of it for the factory, in whole cash.
         Assert.Equal(1f, BoostMgr.Instance.GetTotalMul());
-        Assert.Equal(160, Factories.GetFacotryInfoFromID(1)!.Coin);
+        Assert.Equal(1_067, Factories.GetFacotryInfoFromID(1)!.Coin);
     }
 }

@@ -3,6 +3,7 @@ using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.Platform;
 using Rollworks.Game.RefData;
+using Rollworks.Game.Tests.Support;
 
 namespace Rollworks.Game.Tests.Economy;
 
@@ -37,7 +38,7 @@ public sealed class FactoryInfoTests : EconomyTest
 
         Assert.Equal((1, 300.0), (factory.Level, Currency.Gold));
         Assert.Equal(1, LocalSave.GetInt("Factory_Factory_LEVEL1", 0));
-        Assert.Equal(4 * 1.2, factory.FloorsPerSecondIncome, 5);
+        Assert.Equal(IncomeFigure.Floor1 * 1.2, factory.FloorsPerSecondIncome, 5);
         Assert.Equal(factory.FloorsPerSecondIncome, Factories.FactorysPerSecondIncome);
         Assert.Single(Sent);
         var (name, values) = analytics.Events.Single();
@@ -134,7 +135,7 @@ public sealed class FactoryInfoTests : EconomyTest
         Assert.Equal((0.0, 0.0), (built.Coin, empty.Coin));
 
         built.OffTimeGain(300);
-        Assert.Equal(120, built.Coin); // 4 a second for 300 s, a tenth of it
+        Assert.Equal(800, built.Coin); // 26.7 a second for 300 s, a tenth of it, in whole cash
     }
 
     [Fact]

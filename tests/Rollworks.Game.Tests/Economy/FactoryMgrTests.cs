@@ -2,6 +2,7 @@ using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Timing;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
+using Rollworks.Game.Tests.Support;
 using Rollworks.Game.Ui.Framework;
 
 namespace Rollworks.Game.Tests.Economy;
@@ -71,14 +72,14 @@ public sealed class FactoryMgrTests : EconomyTest
         Record(SendType.SpeedBoostOpen);
 
         Send.SendMsg(SendType.OpenBoost, new MsgPayload(3));
-        Assert.Equal((true, 3f, 2f, 8.0), (Factories.BoostOpen, Factories.GetBoostSpeedMul(), BoostMgr.Instance.GetTotalMul(), Factories.FactorysPerSecondIncome));
+        Assert.Equal((true, 3f, 2f, 2 * IncomeFigure.Floor1), (Factories.BoostOpen, Factories.GetBoostSpeedMul(), BoostMgr.Instance.GetTotalMul(), Factories.FactorysPerSecondIncome));
 
         RunFrames(60, 1f);
         Assert.Equal(120, Factories.GetBoostTime());
         RunFrames(120, 1f);
 
         Assert.False(Factories.BoostOpen);
-        Assert.Equal((1f, 4.0), (BoostMgr.Instance.GetTotalMul(), Factories.FactorysPerSecondIncome));
+        Assert.Equal((1f, IncomeFigure.Floor1), (BoostMgr.Instance.GetTotalMul(), Factories.FactorysPerSecondIncome));
         Assert.Equal(["[true, 3]", "[false, 0]"], Sent.Select(s => s.Payload.ToString()));
     }
 

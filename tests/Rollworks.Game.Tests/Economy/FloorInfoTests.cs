@@ -4,6 +4,7 @@ using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.Platform;
 using Rollworks.Game.RefData;
+using Rollworks.Game.Tests.Support;
 
 namespace Rollworks.Game.Tests.Economy;
 
@@ -255,7 +256,7 @@ public sealed class FloorInfoTests : EconomyTest
                 "FloorUnlock []",
             ],
             Sent.Select(s => $"{s.Type} {s.Payload}"));
-        Assert.Equal(4, Factories.FactorysPerSecondIncome);
+        Assert.Equal(IncomeFigure.Floor1, Factories.FactorysPerSecondIncome);
         Assert.Equal(offers, MyAdManager.NotAdsPushCount);
         Assert.Contains(analytics.Events, e => e.Name == "Track_Unlock" && e.Values.SequenceEqual([(object?)1]));
     }

@@ -3,6 +3,7 @@ using Rollworks.Engine.Timing;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
 using Rollworks.Game.RefData;
+using Rollworks.Game.Tests.Support;
 using Rollworks.Game.Ui.Framework;
 
 namespace Rollworks.Game.Tests.Economy;
@@ -12,7 +13,7 @@ public sealed class OfflineMgrTests : EconomyTest
     public OfflineMgrTests()
     {
         InitEconomy();
-        Floor(1, 1).UpgradeSuccess(); // 4 a second
+        Floor(1, 1).UpgradeSuccess(); // 20 a ball, 26.7 a second
         Record(SendType.OfflineTimeGain);
     }
 
@@ -36,7 +37,7 @@ public sealed class OfflineMgrTests : EconomyTest
         Assert.Equal([paid], Sent.Select(s => s.Payload[0].AsLong()));
         Assert.Equal(window, WindowMgr.Instance.openList.Contains("OfflineWindow"));
         Assert.Equal(Now, Offline.OfflineDate);
-        Assert.Equal(Math.Round(4.0 * paid * 0.1f, MidpointRounding.ToEven), Factories.GetFacotryInfoFromID(1)!.Coin);
+        Assert.Equal(Math.Round(IncomeFigure.Floor1 * paid * 0.1f, MidpointRounding.ToEven), Factories.GetFacotryInfoFromID(1)!.Coin);
     }
 
     [Fact]
@@ -120,10 +121,10 @@ public sealed class OfflineMgrTests : EconomyTest
     }
 
     [Theory]
-    [InlineData(null, 120)]
-    [InlineData(BoostType.Boost_x2, 240)]
-    [InlineData(BoostType.Boost_x10, 1_200)]
-    [InlineData(BoostType.Boost_x1000, 120_000)]
+    [InlineData(null, 800)]
+    [InlineData(BoostType.Boost_x2, 1_600)]
+    [InlineData(BoostType.Boost_x10, 8_000)]
+    [InlineData(BoostType.Boost_x1000, 800_000)]
     public void ABoostRunningTheWholeTimeAwayMultipliesTheFactoryShareOnce(BoostType? boost, double coin)
     {
         if (boost is { } type)
@@ -137,7 +138,7 @@ public sealed class OfflineMgrTests : EconomyTest
 
         Offline.OnPause(false);
 
-        // 4 a second for the 300 s paid, a tenth of it to the factory, times the boost.
+        // 26.7 a second (20 a ball every 0.75 s) for the 300 s paid, a tenth of it to the factory, times the boost, in whole cash.
         Assert.Equal(coin, Factories.GetFacotryInfoFromID(1)!.Coin);
     }
 }

@@ -77,7 +77,7 @@ public sealed class RestartTests : EconomyTest
         Application.NotifyQuitting();
 
         using var reopened = PrefsStore.Open(_save.Directory);
-        Assert.Equal("120", reopened.GetString("Factory_FACTORY_COIN_KEY1", ""));
+        Assert.Equal("800", reopened.GetString("Factory_FACTORY_COIN_KEY1", "")); // a tenth of 300 s at 20 a ball every 0.75 s
         Assert.Equal(Now.ToString(GameCulture.EnUs), reopened.GetString("OfflineDate", ""));
     }
 }

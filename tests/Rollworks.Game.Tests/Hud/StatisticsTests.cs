@@ -38,7 +38,7 @@ public sealed class StatisticsTests : StartedGame
         Assert.True(balls > 0);
         Assert.InRange(played, 59, 61);
         Assert.Equal(1, Stats.FloorsBuilt);
-        Assert.Equal(FactoryMgr.Instance.FactorysPerSecondIncome, Stats.BestIncome);
+        Assert.Equal(Math.Round(FactoryMgr.Instance.FactorysPerSecondIncome), Stats.BestIncome); // kept in whole cash
 
         Restart(TimeSpan.FromMinutes(3)); // the same moment as before the quit
 

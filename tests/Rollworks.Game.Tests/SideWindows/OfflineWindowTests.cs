@@ -17,8 +17,13 @@ public sealed class OfflineWindowTests : SideWindowGame
 
     private static OfflineWindow Window => OfflineWindow.Instance!;
 
-    // Floor 1 at level 1 earns 20 a ball, 4 a second in the model; five minutes are paid.
-    private const double Reward = 4.0 * 300;
+    // Floor 1 at level 1; five minutes are paid, a tenth of them also to the factory's store (kept in whole cash).
+    private static readonly double Income = IncomeFigure.Floor1;
+    private static readonly double Reward = Income * 300;
+    private static readonly double Store = Math.Round(Reward * 0.1f);
+
+    // An owed reward comes back from the save in whole cash.
+    private static readonly double Owed = Math.Round(Reward);
 
     [Theory]
     [InlineData("Root/BG/btnClose", 1)]
@@ -46,21 +51,45 @@ public sealed class OfflineWindowTests : SideWindowGame
         Assert.Empty(lumps);
     }
 
+    [Theory]
+    [InlineData(10, 1)] // back at once: the owed reward alone
+    [InlineData(20, 2)] // ten more minutes away: their pay on top
+    public void AQuitWithTheWindowOpenLeavesTheRewardOwedAndTheNextStartPaysItOnce(int backAtMinute, int rewards)
+    {
+        ComeBack(TenMinutes);
+        Assert.True(Window.hasOpen);
+        double gold = CurrencyMgr.Instance.Gold;
+
+        ComeBack(TimeSpan.FromMinutes(backAtMinute)); // quits with the window still open
+        Assert.Equal(gold, CurrencyMgr.Instance.Gold, 6);
+        Assert.True(Window.hasOpen);
+        Assert.Equal(Owed + Reward * (rewards - 1), Window.reward);
+        Assert.Contains("Not collected last time: " + ToolMgr.ACNum(Owed, false, 3), TextOf(Window.SceneObject, "Root/BG/account/txtTime").Split('\n'));
+
+        TapOn(Window, "Root/BG/btnClose");
+        Assert.Equal([Owed + Reward * (rewards - 1)], lumps);
+
+        lumps.Clear();
+        ComeBack(TimeSpan.FromMinutes(backAtMinute));
+        Assert.False(Window.hasOpen);
+        Assert.Empty(lumps);
+    }
+
     [Fact]
     public void TheAccountTellsTheTimeAwayThePaidPartTheIncomeAndTheFactoryStore()
     {
         ComeBack(TimeSpan.FromHours(2));
 
         Assert.Equal(
-            ["Away for 2 h 00 min", "Paid for 5 min 00 s: the limit is 5 min 00 s", "Hire CEOs with the away-time skill to raise the limit", "Income: 4/s"],
+            ["Away for 2 h 00 min", "Paid for 5 min 00 s: the limit is 5 min 00 s", "Hire CEOs with the away-time skill to raise the limit", "Income: " + ToolMgr.ACNum(Income, false, 3) + "/s"],
             TextOf(Window.SceneObject, "Root/BG/account/txtTime").Split('\n'));
         Assert.Equal(
-            ["Each factory also kept a share in its own store:", "Factory 1: 120 (+120 while away)"],
+            ["Each factory also kept a share in its own store:", $"Factory 1: {ToolMgr.ACNum(Store, false, 3)} (+{ToolMgr.ACNum(Store, false, 3)} while away)"],
             TextOf(Window.SceneObject, "Root/BG/account/txtStores").Split('\n'));
 
         // The store is collected on its own and is exactly what the line said.
         TapOn(Window, "Root/BG/account/btnStores");
-        Assert.Equal([120.0], lumps);
+        Assert.Equal([Store], lumps);
         Assert.Equal(0, Factory.Coin);
         Assert.False(Window.Node("Root/BG/account/btnStores").ActiveSelf);
         Assert.True(Window.hasOpen);

@@ -69,6 +69,48 @@ public sealed class TipWindowTests : SideWindowGame
     }
 
     [Fact]
+    public void TwoGiftsOfOneKindAreTwoButtonsEachPayingItsOwnRewardOnce()
+    {
+        Gifts.RandomTip();
+        Gifts.RandomTip();
+        var first = Shown[0].tipInfo;
+        var second = Shown[1].tipInfo;
+        Assert.NotSame(first, second);
+
+        var window = TipGiftWindow.Instance!;
+        TapOn(Shown[0].ItemGO, "BtnInformation");
+        Assert.Same(first, window.tipGiftInfo);
+        double firstReward = window.reward;
+        TapOn(window, "Root/BG/btnAD");
+        Assert.Equal(1, Gifts.curShowCount);
+        first!.Recycle(); // the paid gift closed again frees no other place
+        Assert.Equal(1, Gifts.curShowCount);
+
+        var left = Assert.Single(Shown);
+        Assert.Same(second, left.tipInfo);
+        TapOn(left.ItemGO, "BtnInformation");
+        Assert.Same(second, window.tipGiftInfo);
+        double secondReward = window.reward;
+        TapOn(window, "Root/BG/btnAD");
+
+        Assert.Equal(2, earned.Count(v => v == firstReward * 10 || v == secondReward * 10));
+        Assert.Equal(0, Gifts.curShowCount);
+    }
+
+    [Fact]
+    public void AGiftWindowOpenThroughARebirthFreesNoPlaceInTheEmptiedFamily()
+    {
+        Gifts.RandomTip();
+        Gifts.RandomGold();
+        TapOn(Shown[0].ItemGO, "BtnInformation");
+        Send.SendMsg(SendType.RebornMsg);
+        Assert.Equal(0, Gifts.curShowCount);
+
+        TapOn(TipGiftWindow.Instance!, "Root/BG/btnClose");
+        Assert.Equal(0, Gifts.curShowCount);
+    }
+
+    [Fact]
     public void ClosingTheGiftPaysNothingButFreesItsPlace()
     {
         Gifts.RandomTip();

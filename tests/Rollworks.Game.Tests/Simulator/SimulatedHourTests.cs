@@ -54,11 +54,12 @@ public sealed class SimulatedHourTests : GameTest
         // The rate is measured over 40 s of balls, a few hundred of them: chance alone moves it by several
         // per cent, so the balls here are counted over three minutes and the two agree within 15 %. The
         // save's boosts run on the real clock, which may end one meanwhile: the rate is paid boosted second by second.
+        // The factories off screen pay their income per second meanwhile.
         const int Seconds = 180;
         double expected = 0;
         for (int s = 0; s < Seconds; s++)
         {
-            expected += unboosted * BoostMgr.Instance.GetTotalMul();
+            expected += (unboosted * BoostMgr.Instance.GetTotalMul()) + FactoryMgr.Instance.FactorysPerSecondIncome - factory.FloorsPerSecondIncome;
             Frames.Run(1f);
         }
 

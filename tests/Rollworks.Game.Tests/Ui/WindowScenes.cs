@@ -191,7 +191,7 @@ internal static class WindowScenes
     private static void OpenOffline()
     {
         PlayALittle();
-        var away = new OfflineAccount(7_500, 300, 300, 0f, [2f], [new FactoryStore(1, 1_320, 120)]);
+        var away = new OfflineAccount(7_500, 300, 300, 0f, [2f], [new FactoryStore(1, 1_320, 120)], 0);
         OfflineWindow.Instance!.OpenWindow(300, away);
     }
 

@@ -10,9 +10,9 @@ namespace Rollworks.Game.Ui.Windows;
 
 /// <summary>
 /// The offline window's account of an absence, one line a fact: how long the player was away, how much of
-/// it is paid and what raises the limit, the income per second used, the boosts that ran out meanwhile,
-/// and what each factory's own store holds, with a button that collects them all. Every figure is the
-/// one paid.
+/// it is paid and what raises the limit, the income per second used, what an earlier return left
+/// uncollected, the boosts that ran out meanwhile, and what each factory's own store holds, with a button
+/// that collects them all. Every figure is the one paid.
 /// </summary>
 public sealed class OfflineAccountView
 {
@@ -49,6 +49,11 @@ public sealed class OfflineAccountView
         lines.Add(boost is null
             ? Param("Income: {0}/s", ToolMgr.ACNum(income, false, 3))
             : Param("Income: {0}/s with the boost {1} still running", ToolMgr.ACNum(income, false, 3), boost));
+        if (account.Owed > 0)
+        {
+            lines.Add(Param("Not collected last time: {0}", ToolMgr.ACNum(account.Owed, false, 3)));
+        }
+
         if (account.BoostsRanOut.Count > 0)
         {
             string ranOut = string.Join(", ", account.BoostsRanOut.Select(m => "x" + Number(m)));

@@ -29,22 +29,34 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
     /// <summary>The single payment: the income per second of all factories times the paid seconds.</summary>
     public double reward { get; private set; }
 
-    /// <summary>Opens the window for <paramref name="offlineTime"/> paid seconds, unless that earns nothing.</summary>
+    /// <summary>
+    /// Opens the window for <paramref name="offlineTime"/> paid seconds plus what an earlier return left
+    /// uncollected, unless that earns nothing. The offer is owed until collected, across a quit.
+    /// </summary>
     public void OpenWindow(long offlineTime, OfflineAccount account)
     {
-        reward = Amounts.Saturate(FactoryMgr.Instance.FactorysPerSecondIncome * offlineTime);
+        // An open window keeps its offer when a return brings no paid time to add to it.
+        if (hasOpen && offlineTime == 0)
+        {
+            return;
+        }
+
+        double income = FactoryMgr.Instance.FactorysPerSecondIncome;
+        reward = Amounts.Saturate(account.Owed + income * offlineTime);
         if (reward <= 0)
         {
             return;
         }
 
         paid = false;
+        OfflineMgr.Instance.OwedReward = reward;
         txtCount.Value = ToolMgr.ACNum(reward, false, 3);
         txtAdReward.Value = ToolMgr.ACNum(reward * 2, false, 3);
         txtDiamondReward.Value = ToolMgr.ACNum(reward * 3, false, 3);
         txtCost.Value = diamondCost.ToString(CultureInfo.InvariantCulture);
-        accountView.Show(account, FactoryMgr.Instance.FactorysPerSecondIncome);
-        Log.Info($"Offline reward {reward.ToString("R", CultureInfo.InvariantCulture)} for {offlineTime.ToString(CultureInfo.InvariantCulture)} s away");
+        accountView.Show(account, income);
+        string owed = account.Owed > 0 ? $", {account.Owed.ToString("R", CultureInfo.InvariantCulture)} of it owed from before" : "";
+        Log.Info($"Offline reward {reward.ToString("R", CultureInfo.InvariantCulture)} for {offlineTime.ToString(CultureInfo.InvariantCulture)} s away{owed}");
         WindowMgr.Instance.OpenWindow<OfflineWindow>();
     }
 
@@ -99,6 +111,7 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
         }
 
         paid = true;
+        OfflineMgr.Instance.OwedReward = 0;
         SoundMgr.Instance.PlaySound("collect");
         CurrencyMgr.Instance.AddCoin(Amounts.Saturate(reward * mul));
 
