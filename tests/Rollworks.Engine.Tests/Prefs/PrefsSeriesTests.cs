@@ -1,15 +1,9 @@
-using Microsoft.Data.Sqlite;
 using Rollworks.Engine.Diagnostics;
-using Rollworks.Engine.Prefs;
 
 namespace Rollworks.Engine.Tests.Prefs;
 
-public sealed class PrefsSeriesTests : IDisposable
+public sealed class PrefsSeriesTests() : PrefsFolder("prefs-series-")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("prefs-series-").FullName;
-    private TimeSpan _now;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
     public void RowsAddUpTrimAndSurviveAReopenInTheValuesCommits()
@@ -78,30 +72,5 @@ public sealed class PrefsSeriesTests : IDisposable
 
         using var reopened = Open();
         Assert.Equal((4, 3.0), (reopened.GetInt("Grade", 0), reopened.GetSeries("minute")[0].Value));
-    }
-
-    private PrefsStore Open() => PrefsStore.Open(_dir, () => _now);
-
-    private object? Scalar(string sql)
-    {
-        using var connection = Connect();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
-    }
-
-    private void Execute(string sql)
-    {
-        using var connection = Connect();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private SqliteConnection Connect()
-    {
-        var connection = new SqliteConnection($"Data Source={Path.Combine(_dir, "prefs.db")};Pooling=False");
-        connection.Open();
-        return connection;
     }
 }

@@ -1,20 +1,12 @@
 using CsCheck;
-using Microsoft.Data.Sqlite;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Prefs;
 
 namespace Rollworks.Engine.Tests.Prefs;
 
-public sealed class PrefsStoreTests : IDisposable
+public sealed class PrefsStoreTests() : PrefsFolder("prefs-")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("prefs-").FullName;
-    private TimeSpan _now;
-
-    private string DbPath => Path.Combine(_dir, "prefs.db");
-
     private string BackupPath => Path.Combine(_dir, "prefs.bak.db");
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
     public void EveryKindSurvivesAReopen()
@@ -295,30 +287,5 @@ public sealed class PrefsStoreTests : IDisposable
         _ => PrefValue.Of(store.GetString(key, string.Empty)),
     };
 
-    private PrefsStore Open() => PrefsStore.Open(_dir, () => _now);
-
-    private object? Scalar(string sql)
-    {
-        using var connection = Connect();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
-    }
-
-    private void Execute(string sql)
-    {
-        using var connection = Connect();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
     private sealed record PrefOp(string? Key, PrefValue? Value);
-
-    private SqliteConnection Connect()
-    {
-        var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False");
-        connection.Open();
-        return connection;
-    }
 }
