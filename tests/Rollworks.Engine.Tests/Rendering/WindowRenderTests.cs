@@ -5,6 +5,7 @@ using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;
 using Rollworks.Engine.Tests.Support;
 using Rollworks.Engine.Timing;
+using static Rollworks.Engine.Tests.Support.ShotPixels;
 using Rl = Raylib_cs.Raylib;
 
 namespace Rollworks.Engine.Tests.Rendering;
@@ -12,6 +13,7 @@ namespace Rollworks.Engine.Tests.Rendering;
 /// <summary>Draws a small scene in a hidden window and reads the pixels back.</summary>
 public sealed class WindowRenderTests : IDisposable
 {
+    private const float Tolerance = 0.03f;
     private static readonly Color SkyTop = new(0.9f, 0.4f, 0.3f);
     private static readonly Color SkyBottom = new(0.2f, 0.4f, 0.9f);
     private static readonly Color Flat = new(0.2f, 0.7f, 0.3f);
@@ -69,11 +71,11 @@ public sealed class WindowRenderTests : IDisposable
         var image = Rl.LoadImage(shot);
         try
         {
-            AssertNear(SkyTop, Pixel(image, 270, 1), "sky top");
-            AssertNear(SkyBottom, Pixel(image, 270, 958), "sky bottom");
+            AssertNear(SkyTop, Pixel(image, 270, 1), "sky top", Tolerance);
+            AssertNear(SkyBottom, Pixel(image, 270, 958), "sky bottom", Tolerance);
 
             var boxCentre = camera!.WorldToScreen(new Vector3(-2, -3, 0));
-            AssertNear(Flat, Pixel(image, (int)boxCentre.X, (int)boxCentre.Y), "unlit box");
+            AssertNear(Flat, Pixel(image, (int)boxCentre.X, (int)boxCentre.Y), "unlit box", Tolerance);
             var boxEdge = camera.WorldToScreen(new Vector3(-1, 5, 0));
             var outline = Pixel(image, (int)boxEdge.X + 2, (int)boxEdge.Y);
             Assert.True(outline.R > 0.8f && outline.G > 0.7f && outline.B < 0.5f, $"outline rim is {outline}");
@@ -85,7 +87,7 @@ public sealed class WindowRenderTests : IDisposable
             Assert.True(Pixel(image, (int)beside.X, (int)beside.Y).B > 0.4f, "the ball ends where the camera math says");
 
             var streak = camera.WorldToScreen(new Vector3(-1, -7, 0));
-            AssertNear(Flat, Pixel(image, (int)streak.X, (int)streak.Y), "trail ribbon");
+            AssertNear(Flat, Pixel(image, (int)streak.X, (int)streak.Y), "trail ribbon", Tolerance);
         }
         finally
         {
@@ -109,15 +111,4 @@ public sealed class WindowRenderTests : IDisposable
         r.Material = material;
         return box;
     }
-
-    private static Color Pixel(Raylib_cs.Image image, int x, int y)
-    {
-        var c = Rl.GetImageColor(image, x, y);
-        return Color.FromBytes(c.R, c.G, c.B, c.A);
-    }
-
-    private static void AssertNear(Color expected, Color actual, string what) =>
-        Assert.True(
-            MathF.Abs(expected.R - actual.R) < 0.03f && MathF.Abs(expected.G - actual.G) < 0.03f && MathF.Abs(expected.B - actual.B) < 0.03f,
-            $"{what}: expected {expected}, got {actual}");
 }

@@ -4,6 +4,7 @@ using Rollworks.Engine.Rendering;
 using Rollworks.Engine.Scene;
 using Rollworks.Engine.Tests.Support;
 using Rollworks.Engine.Ui;
+using static Rollworks.Engine.Tests.Support.ShotPixels;
 using Rl = Raylib_cs.Raylib;
 
 namespace Rollworks.Engine.Tests.Ui;
@@ -11,6 +12,7 @@ namespace Rollworks.Engine.Tests.Ui;
 /// <summary>3D models inside the UI: drawn by their model view, in its rectangle, never by the world camera.</summary>
 public sealed class ModelViewTests : IDisposable
 {
+    private const float Tolerance = 0.08f;
     private static readonly Color Backing = new(0.2f, 0.3f, 0.9f);
     private static readonly Color Model = new(0.9f, 0.8f, 0.1f);
     private readonly string _dir = Directory.CreateTempSubdirectory("rw-model").FullName;
@@ -70,9 +72,9 @@ public sealed class ModelViewTests : IDisposable
         try
         {
             // The unit box fills a quarter of the 4-unit view's height: 75 of its 300 pixels, around its centre.
-            AssertNear(Model, Pixel(image, 270, 280), "model at the view's centre");
-            AssertNear(Backing, Pixel(image, 270, 280 + 60), "view around the model");
-            AssertNear(Backing, Pixel(image, 270, 700), "UI outside the view");
+            AssertNear(Model, Pixel(image, 270, 280), "model at the view's centre", Tolerance);
+            AssertNear(Backing, Pixel(image, 270, 280 + 60), "view around the model", Tolerance);
+            AssertNear(Backing, Pixel(image, 270, 700), "UI outside the view", Tolerance);
         }
         finally
         {
@@ -88,14 +90,4 @@ public sealed class ModelViewTests : IDisposable
         r.Mesh = MeshLibrary.Get("Box");
         return r;
     }
-
-    private static Color Pixel(Raylib_cs.Image image, int x, int y)
-    {
-        var c = Rl.GetImageColor(image, x, y);
-        return new Color(c.R / 255f, c.G / 255f, c.B / 255f);
-    }
-
-    private static void AssertNear(Color expected, Color actual, string what) =>
-        Assert.True(Math.Abs(expected.R - actual.R) < 0.08f && Math.Abs(expected.G - actual.G) < 0.08f && Math.Abs(expected.B - actual.B) < 0.08f,
-            $"{what}: expected {expected}, got {actual}");
 }

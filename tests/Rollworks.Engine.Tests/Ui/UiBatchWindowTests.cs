@@ -4,6 +4,7 @@ using Rollworks.Engine.Scene;
 using Rollworks.Engine.Tests.Support;
 using Rollworks.Engine.Timing;
 using Rollworks.Engine.Ui;
+using static Rollworks.Engine.Tests.Support.ShotPixels;
 using Rl = Raylib_cs.Raylib;
 
 namespace Rollworks.Engine.Tests.Ui;
@@ -11,6 +12,7 @@ namespace Rollworks.Engine.Tests.Ui;
 /// <summary>The batched UI in a hidden window: clipping, and what is drawn after a clip or a 3D view, read back as pixels.</summary>
 public sealed class UiBatchWindowTests : IDisposable
 {
+    private const float Tolerance = 0.05f;
     private static readonly Color Backing = new(0.2f, 0.3f, 0.9f);
     private static readonly Color Clipped = new(0.1f, 0.8f, 0.2f);
     private static readonly Color After = new(0.9f, 0.2f, 0.1f);
@@ -65,27 +67,17 @@ public sealed class UiBatchWindowTests : IDisposable
         var image = Rl.LoadImage(shot);
         try
         {
-            AssertNear(Clipped, Pixel(image, 270, 280), "masked content inside the mask");
-            AssertNear(Clipped, Pixel(image, 175, 190), "masked content at the mask's corner");
-            AssertNear(Backing, Pixel(image, 270, 150), "masked content above the mask");
-            AssertNear(Backing, Pixel(image, 120, 280), "masked content left of the mask");
-            AssertNear(After, Pixel(image, 270, 580), "panel drawn after the mask");
-            AssertNear(Model, Pixel(image, 230, 780), "model in its view");
-            AssertNear(After, Pixel(image, 300, 780), "panel drawn over the view");
+            AssertNear(Clipped, Pixel(image, 270, 280), "masked content inside the mask", Tolerance);
+            AssertNear(Clipped, Pixel(image, 175, 190), "masked content at the mask's corner", Tolerance);
+            AssertNear(Backing, Pixel(image, 270, 150), "masked content above the mask", Tolerance);
+            AssertNear(Backing, Pixel(image, 120, 280), "masked content left of the mask", Tolerance);
+            AssertNear(After, Pixel(image, 270, 580), "panel drawn after the mask", Tolerance);
+            AssertNear(Model, Pixel(image, 230, 780), "model in its view", Tolerance);
+            AssertNear(After, Pixel(image, 300, 780), "panel drawn over the view", Tolerance);
         }
         finally
         {
             Rl.UnloadImage(image);
         }
     }
-
-    private static Color Pixel(Raylib_cs.Image image, int x, int y)
-    {
-        var c = Rl.GetImageColor(image, x, y);
-        return new Color(c.R / 255f, c.G / 255f, c.B / 255f);
-    }
-
-    private static void AssertNear(Color expected, Color actual, string what) =>
-        Assert.True(Math.Abs(expected.R - actual.R) < 0.05f && Math.Abs(expected.G - actual.G) < 0.05f && Math.Abs(expected.B - actual.B) < 0.05f,
-            $"{what}: expected {expected}, got {actual}");
 }
