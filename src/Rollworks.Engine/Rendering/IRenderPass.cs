@@ -6,7 +6,7 @@ namespace Rollworks.Engine.Rendering;
 /// </summary>
 public interface IRenderPass
 {
-    /// <summary>Sky backdrops draw first, then 3D, world-space UI, and the screen UI on top.</summary>
+    /// <summary>Backdrops first, then 3D (which paints its own sky), world-space UI, and the screen UI on top.</summary>
     int Order { get; }
 
     void Draw();

@@ -11,15 +11,12 @@ namespace Rollworks.Engine.Rendering;
 /// </summary>
 public static class RenderBackend
 {
-    private static SkyPass? _sky;
     private static WorldPass? _world;
 
-    /// <summary>Registers the sky and world passes; GPU resources are made on their first draw.</summary>
+    /// <summary>Registers the world pass (which paints the sky too); GPU resources are made on its first draw.</summary>
     public static void UseWindow()
     {
-        _sky ??= new SkyPass();
         _world ??= new WorldPass();
-        RenderPasses.Add(_sky);
         RenderPasses.Add(_world);
         Application.GraphicsClosing -= Shutdown;
         Application.GraphicsClosing += Shutdown;
@@ -29,18 +26,12 @@ public static class RenderBackend
     public static void Shutdown()
     {
         Application.GraphicsClosing -= Shutdown;
-        if (_sky is not null)
-        {
-            RenderPasses.Remove(_sky);
-        }
-
         if (_world is not null)
         {
             RenderPasses.Remove(_world);
             _world.Release();
         }
 
-        _sky = null;
         _world = null;
     }
 }

@@ -5,8 +5,8 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Rollworks.Engine.Rendering.Raylib;
 
 /// <summary>
-/// The main camera's 3D world: opaque batches, outline hulls of flashing selections, then blended
-/// effects (transparent batches and trails) that neither write depth nor hide one another.
+/// The main camera's 3D world: opaque batches, outline hulls of flashing selections, the sky behind
+/// them, then blended effects (transparent batches and trails) that neither write depth nor hide one another.
 /// </summary>
 internal sealed class WorldPass : IRenderPass
 {
@@ -33,6 +33,7 @@ internal sealed class WorldPass : IRenderPass
         DrawBatches(scene, transparent: false);
         DrawOutlines(scene);
         Rlgl.DrawRenderBatchActive();
+        SkyFill.Draw(camera);
         Rlgl.DisableDepthMask();
         DrawBatches(scene, transparent: true);
         DrawTrails(scene, camera.ViewDirection);
