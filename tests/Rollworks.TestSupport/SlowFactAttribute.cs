@@ -1,6 +1,6 @@
-namespace Rollworks.Desktop.Tests;
+namespace Rollworks.TestSupport;
 
-/// <summary>A long measuring run, left out of the usual suite: run it with ROLLWORKS_SLOW=1 (docs/reliability.md).</summary>
+/// <summary>A long measuring run, left out of the usual suite: run it with ROLLWORKS_SLOW=1 (docs/reliability.md lists them).</summary>
 public sealed class SlowFactAttribute : FactAttribute
 {
     public SlowFactAttribute()
