@@ -35,42 +35,17 @@ internal static class GameCommandLine
             DefaultValueFactory = _ => HostOptions.DefaultFrameTime,
             CustomParser = r => (float)ParseSeconds(r, MinFrameTimeSeconds, MaxFrameTimeSeconds, "--dt must be from 0.0001 to 1 second."),
         };
-        var saveDir = new Option<string>("--save-dir")
-        {
-            Description = "Folder of prefs.db, logs/ and analytics.jsonl (default: $XDG_DATA_HOME/rollworks or ~/.local/share/rollworks).",
-            HelpName = "DIR",
-            CustomParser = r => ParsePath(r, "--save-dir must name a folder."),
-        };
-        var screenshot = new Option<string>("--screenshot")
-        {
-            Description = "Write a PNG of the last frame drawn before quitting (window runs).",
-            HelpName = "FILE",
-            CustomParser = r => ParsePath(r, "--screenshot must name a file."),
-        };
+        var saveDir = PathOption("--save-dir", "Folder of prefs.db, logs/ and analytics.jsonl (default: $XDG_DATA_HOME/rollworks or ~/.local/share/rollworks).", "DIR", "a folder");
+        var screenshot = PathOption("--screenshot", "Write a PNG of the last frame drawn before quitting (window runs).", "FILE", "a file");
         var clockOffset = new Option<double>("--clock-offset")
         {
             Description = "Shift the wall clock the game reads by this many seconds (offline earnings, timers).",
             HelpName = "SECONDS",
             CustomParser = r => ParseSeconds(r, -MaxClockOffsetSeconds, MaxClockOffsetSeconds, "--clock-offset must be within 100 years."),
         };
-        var script = new Option<string>("--script")
-        {
-            Description = "Play a file of scripted input (tap, click, drag, wheel, key, wait, screenshot, expect-open, expect-closed, quit; README), in the window or headless; a failing line ends the run with exit code 2.",
-            HelpName = "FILE",
-            CustomParser = r => ParsePath(r, "--script must name a file."),
-        };
-        var export = new Option<string>("--export")
-        {
-            Description = "Write the whole save of --save-dir to FILE (one self-checking file) and exit.",
-            HelpName = "FILE",
-            CustomParser = r => ParsePath(r, "--export must name a file."),
-        };
-        var import = new Option<string>("--import")
-        {
-            Description = "Check FILE, back up the current save, replace it with FILE's, then start as usual; a damaged, foreign or newer file is refused (exit code 1) and nothing changes.",
-            HelpName = "FILE",
-            CustomParser = r => ParsePath(r, "--import must name a file."),
-        };
+        var script = PathOption("--script", "Play a file of scripted input (tap, click, drag, wheel, key, wait, screenshot, expect-open, expect-closed, quit; README), in the window or headless; a failing line ends the run with exit code 2.", "FILE", "a file");
+        var export = PathOption("--export", "Write the whole save of --save-dir to FILE (one self-checking file) and exit.", "FILE", "a file");
+        var import = PathOption("--import", "Check FILE, back up the current save, replace it with FILE's, then start as usual; a damaged, foreign or newer file is refused (exit code 1) and nothing changes.", "FILE", "a file");
         var gallery = new Option<bool>("--gallery")
         {
             Description = "Open the engine gallery instead of the game: every widget kind, window animations and a small physics course.",
@@ -117,6 +92,14 @@ internal static class GameCommandLine
     }
 
     // An empty path would only fail later, with a stack trace.
+    /// <summary>An option naming a file or folder (<paramref name="what"/>: "a file", "a folder"); an empty value is an error.</summary>
+    private static Option<string> PathOption(string name, string description, string helpName, string what) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = r => ParsePath(r, $"{name} must name {what}."),
+    };
+
     private static string? ParsePath(ArgumentResult result, string emptyError)
     {
         var text = LastToken(result);

@@ -6,7 +6,6 @@ using Rollworks.Engine.Scene;
 using Rollworks.Engine.Tests.Support;
 using Rollworks.Engine.Timing;
 using static Rollworks.Engine.Tests.Support.ShotPixels;
-using Rl = Raylib_cs.Raylib;
 
 namespace Rollworks.Engine.Tests.Rendering;
 
@@ -36,11 +35,8 @@ public sealed class WindowRenderTests : IDisposable
     [WindowFact]
     public void SkyMeshesAndOutlinesLandWhereTheCameraMathSaysTheyDo()
     {
-        var shot = Path.Combine(_dir, "scene.png");
         Camera? camera = null;
-        var host = new WindowHost(new HostOptions { Frames = 12, SaveDirectory = _dir, ScreenshotFile = shot, HiddenWindow = true });
-
-        int code = host.Run(() =>
+        Shoot(_dir, 12, () =>
         {
             camera = TestCameras.Front();
             camera.SceneObject.AddComponent<SkyBackdrop>().Material = new Material("sky") { SkyTop = SkyTop, SkyBottom = SkyBottom };
@@ -65,11 +61,7 @@ public sealed class WindowRenderTests : IDisposable
             trail.Lifetime = 100f;
             trail.WidthStart = trail.WidthEnd = 1f;
             trail.ColorStart = trail.ColorEnd = Flat;
-        });
-
-        Assert.Equal(0, code);
-        var image = Rl.LoadImage(shot);
-        try
+        }, image =>
         {
             AssertNear(SkyTop, Pixel(image, 270, 1), "sky top", Tolerance);
             AssertNear(SkyBottom, Pixel(image, 270, 958), "sky bottom", Tolerance);
@@ -88,11 +80,7 @@ public sealed class WindowRenderTests : IDisposable
 
             var streak = camera.WorldToScreen(new Vector3(-1, -7, 0));
             AssertNear(Flat, Pixel(image, (int)streak.X, (int)streak.Y), "trail ribbon", Tolerance);
-        }
-        finally
-        {
-            Rl.UnloadImage(image);
-        }
+        });
     }
 
     /// <summary>Moves right by half a unit each frame, whatever the frame time.</summary>

@@ -1,11 +1,29 @@
+using Rollworks.Engine.Hosting;
 using Rollworks.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 
 namespace Rollworks.Engine.Tests.Support;
 
-/// <summary>Reading a window test's screenshot: one pixel's colour, and a colour within a tolerance of another.</summary>
+/// <summary>A window test's screenshot: drawn in a hidden window, one pixel's colour, a colour within a tolerance of another.</summary>
 public static class ShotPixels
 {
+    /// <summary>Builds <paramref name="scene"/> in a hidden window, draws <paramref name="frames"/> frames and hands the last one's picture to <paramref name="check"/>.</summary>
+    public static void Shoot(string dir, int frames, Action scene, Action<Raylib_cs.Image> check)
+    {
+        string shot = Path.Combine(dir, "shot.png");
+        var host = new WindowHost(new HostOptions { Frames = frames, SaveDirectory = dir, ScreenshotFile = shot, HiddenWindow = true });
+        Assert.Equal(0, host.Run(scene));
+        var image = Rl.LoadImage(shot);
+        try
+        {
+            check(image);
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
     public static Color Pixel(Raylib_cs.Image image, int x, int y)
     {
         var c = Rl.GetImageColor(image, x, y);

@@ -5,7 +5,6 @@ using Rollworks.Engine.Scene;
 using Rollworks.Engine.Tests.Support;
 using Rollworks.Engine.Ui;
 using static Rollworks.Engine.Tests.Support.ShotPixels;
-using Rl = Raylib_cs.Raylib;
 
 namespace Rollworks.Engine.Tests.Ui;
 
@@ -50,10 +49,7 @@ public sealed class ModelViewTests : IDisposable
     [WindowFact]
     public void AViewDrawsItsModelInsideItsRectangleOverTheUiBehindIt()
     {
-        var shot = Path.Combine(_dir, "model.png");
-        var host = new WindowHost(new HostOptions { Frames = 8, SaveDirectory = _dir, ScreenshotFile = shot, HiddenWindow = true });
-
-        int code = host.Run(() =>
+        Shoot(_dir, 8, () =>
         {
             // A world camera that would see the model where the UI puts it, were it drawn by the world.
             TestCameras.Front();
@@ -65,21 +61,13 @@ public sealed class ModelViewTests : IDisposable
             view.Pitch = 0f;
             var box = Renderer(view.SceneObject, Vector3.Zero);
             box.Material = new Material("flat") { Color = Model, Unlit = true };
-        });
-
-        Assert.Equal(0, code);
-        var image = Rl.LoadImage(shot);
-        try
+        }, image =>
         {
             // The unit box fills a quarter of the 4-unit view's height: 75 of its 300 pixels, around its centre.
             AssertNear(Model, Pixel(image, 270, 280), "model at the view's centre", Tolerance);
             AssertNear(Backing, Pixel(image, 270, 280 + 60), "view around the model", Tolerance);
             AssertNear(Backing, Pixel(image, 270, 700), "UI outside the view", Tolerance);
-        }
-        finally
-        {
-            Rl.UnloadImage(image);
-        }
+        });
     }
 
     private static MeshRenderer Renderer(SceneObject parent, Vector3 position)

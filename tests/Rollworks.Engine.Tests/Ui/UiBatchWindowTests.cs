@@ -5,7 +5,6 @@ using Rollworks.Engine.Tests.Support;
 using Rollworks.Engine.Timing;
 using Rollworks.Engine.Ui;
 using static Rollworks.Engine.Tests.Support.ShotPixels;
-using Rl = Raylib_cs.Raylib;
 
 namespace Rollworks.Engine.Tests.Ui;
 
@@ -37,10 +36,7 @@ public sealed class UiBatchWindowTests : IDisposable
     [WindowFact]
     public void AMaskCutsItsContentAndGraphicsAfterTheMaskAndAfterA3DViewStillDrawOnTop()
     {
-        var shot = Path.Combine(_dir, "ui.png");
-        var host = new WindowHost(new HostOptions { Frames = 8, SaveDirectory = _dir, ScreenshotFile = shot, HiddenWindow = true });
-
-        int code = host.Run(() =>
+        Shoot(_dir, 8, () =>
         {
             TestCameras.Front();
             var canvas = new SceneObject("Canvas");
@@ -61,11 +57,7 @@ public sealed class UiBatchWindowTests : IDisposable
             box.Mesh = MeshLibrary.Get("Box");
             box.Material = new Material("flat") { Color = Model, Unlit = true };
             UiTestScene.Panel(canvas, "After view", 50, -300, 100, 200).Color = After;
-        });
-
-        Assert.Equal(0, code);
-        var image = Rl.LoadImage(shot);
-        try
+        }, image =>
         {
             AssertNear(Clipped, Pixel(image, 270, 280), "masked content inside the mask", Tolerance);
             AssertNear(Clipped, Pixel(image, 175, 190), "masked content at the mask's corner", Tolerance);
@@ -74,10 +66,6 @@ public sealed class UiBatchWindowTests : IDisposable
             AssertNear(After, Pixel(image, 270, 580), "panel drawn after the mask", Tolerance);
             AssertNear(Model, Pixel(image, 230, 780), "model in its view", Tolerance);
             AssertNear(After, Pixel(image, 300, 780), "panel drawn over the view", Tolerance);
-        }
-        finally
-        {
-            Rl.UnloadImage(image);
-        }
+        });
     }
 }
