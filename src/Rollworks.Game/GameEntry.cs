@@ -7,6 +7,7 @@ using Rollworks.Game.Core;
 using Rollworks.Game.Platform;
 using Rollworks.Game.Ui;
 using Rollworks.Game.Ui.Framework;
+using Rollworks.Game.Ui.Hud;
 using Rollworks.Game.Ui.Windows;
 using Rollworks.Game.World;
 
@@ -23,6 +24,8 @@ public static class GameEntry
     /// <summary>The one scene: the world camera and the sun.</summary>
     public const string MainScene = "Main";
 
+    private static readonly string[] FirstWindows = [nameof(LoadingWindow), nameof(MainWindow), nameof(TopDataWindow)];
+
     public static void Start()
     {
         // The factory maps are by far the largest templates: they parse on workers meanwhile, so the
@@ -30,6 +33,14 @@ public static class GameEntry
         // floor models (a quarter of a second on the first floor built otherwise).
         LocalAssetMgr.Preload_Prefabs(FactoryViewMgr.FactoryFolder);
         LocalAssetMgr.Preload_Prefabs(NewFloorWindow.ModelFolder);
+
+        // The loading and main states' windows too, which the main thread would otherwise parse between
+        // the first frames.
+        foreach (string window in FirstWindows)
+        {
+            LocalAssetMgr.Preload_UI(window);
+        }
+
         Prefs.Open(Application.SaveDirectory);
         SaveExport.ImportPending();
         SDKBundle.Analytics = new JsonLinesAnalytics(Path.Combine(Application.SaveDirectory, "analytics.jsonl"));
