@@ -17,6 +17,7 @@ namespace Rollworks.Bench;
 /// prints the same line, started the same way, so the ratio holds when the machine is busy.
 /// </summary>
 [SimpleJob(RunStrategy.ColdStart, launchCount: 1, warmupCount: 1, iterationCount: 5)]
+[MedianColumn]
 public class StartupBench
 {
     public enum GameBuild

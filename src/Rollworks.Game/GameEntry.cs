@@ -26,7 +26,11 @@ public static class GameEntry
 
     private static readonly string[] FirstWindows = [nameof(LoadingWindow), nameof(MainWindow), nameof(TopDataWindow)];
 
-    public static void Start()
+    /// <summary>
+    /// Starts parsing the largest templates and those of the first frames on worker threads; the host
+    /// calls it as early as it can, and <see cref="Start"/> again (nothing is parsed twice).
+    /// </summary>
+    public static void Preload()
     {
         // The factory maps are by far the largest templates: they parse on workers meanwhile, so the
         // first view and the first switch to another map find theirs ready. So do the new-floor window's
@@ -34,13 +38,18 @@ public static class GameEntry
         LocalAssetMgr.Preload_Prefabs(FactoryViewMgr.FactoryFolder);
         LocalAssetMgr.Preload_Prefabs(NewFloorWindow.ModelFolder);
 
-        // The loading and main states' windows too, which the main thread would otherwise parse between
-        // the first frames.
+        // The scene and the loading and main states' windows too, which the main thread would otherwise
+        // parse between the first frames.
+        SceneLoader.Preload(MainScene);
         foreach (string window in FirstWindows)
         {
             LocalAssetMgr.Preload_UI(window);
         }
+    }
 
+    public static void Start()
+    {
+        Preload();
         Prefs.Open(Application.SaveDirectory);
         SaveExport.ImportPending();
         SDKBundle.Analytics = new JsonLinesAnalytics(Path.Combine(Application.SaveDirectory, "analytics.jsonl"));
