@@ -32,9 +32,6 @@ internal sealed class DailyLogFile : ILogEventSink, IDisposable
         _formatter = formatter;
     }
 
-    /// <summary>The file written to now; null before the first line or when none could be opened that day.</summary>
-    public string? CurrentPath { get; private set; }
-
     public void Emit(LogEvent logEvent)
     {
         lock (_gate)
@@ -81,7 +78,6 @@ internal sealed class DailyLogFile : ILogEventSink, IDisposable
     {
         _writer?.Dispose();
         _writer = null;
-        CurrentPath = null;
         _day = day;
         string stem = Prefix + day.ToString(DayFormat, CultureInfo.InvariantCulture);
         try
@@ -91,7 +87,6 @@ internal sealed class DailyLogFile : ILogEventSink, IDisposable
             {
                 string path = Path.Combine(_folder, stem + (sequence == 0 ? string.Empty : "_" + sequence.ToString("000", CultureInfo.InvariantCulture)) + Extension);
                 _writer = TryOpen(path);
-                CurrentPath = _writer is null ? null : path;
             }
 
             RemoveOldFiles();
