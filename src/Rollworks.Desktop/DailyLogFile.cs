@@ -9,27 +9,31 @@ namespace Rollworks.Desktop;
 /// <summary>
 /// The log's files: one a day in a folder (rollworks-20261225.log), the newest <see cref="KeptFiles"/>
 /// kept. Every line reaches the file as it is written, so a crash keeps the lines before it. A file
-/// another run is writing to is left to it: this run writes beside it (rollworks-20261225_001.log).
+/// another run is writing to is left to it: this run writes beside it (rollworks-20261225_001.log). A
+/// day's file stops at <see cref="DefaultSizeLimit"/>, so a line logged over and over cannot fill the disk.
 /// </summary>
 internal sealed class DailyLogFile : ILogEventSink, IDisposable
 {
     public const string Prefix = "rollworks-";
     public const string Extension = ".log";
     public const int KeptFiles = 14;
+    public const long DefaultSizeLimit = 1L << 30;
 
     private const string DayFormat = "yyyyMMdd";
     private const int MaxSequence = 99;
 
     private readonly string _folder;
     private readonly ITextFormatter _formatter;
+    private readonly long _sizeLimit;
     private readonly Lock _gate = new();
     private StreamWriter? _writer;
     private DateTime? _day;
 
-    public DailyLogFile(string folder, ITextFormatter formatter)
+    public DailyLogFile(string folder, ITextFormatter formatter, long sizeLimit = DefaultSizeLimit)
     {
         _folder = folder;
         _formatter = formatter;
+        _sizeLimit = sizeLimit;
     }
 
     public void Emit(LogEvent logEvent)
@@ -46,6 +50,12 @@ internal sealed class DailyLogFile : ILogEventSink, IDisposable
             {
                 _formatter.Format(logEvent, _writer);
                 _writer.Flush();
+                if (_writer.BaseStream.Position >= _sizeLimit)
+                {
+                    // The rest of the day goes to the console only.
+                    _writer.Dispose();
+                    _writer = null;
+                }
             }
         }
     }

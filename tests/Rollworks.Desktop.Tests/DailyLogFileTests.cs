@@ -34,6 +34,21 @@ public sealed class DailyLogFileTests : IDisposable
             kept);
     }
 
+    [Fact]
+    public void ADaysFileStopsAtItsSizeLimitUntilTheNextDay()
+    {
+        using (var sink = new DailyLogFile(_folder, new MessageTemplateTextFormatter("{Message:l}{NewLine}", CultureInfo.InvariantCulture), sizeLimit: 10))
+        {
+            foreach (string text in (string[])["first line", "dropped", "next day"])
+            {
+                sink.Emit(Line(new DateTime(2026, 12, text == "next day" ? 21 : 20, 12, 0, 0), text));
+            }
+        }
+
+        Assert.Equal("first line" + Environment.NewLine, File.ReadAllText(Path.Combine(_folder, "rollworks-20261220.log")));
+        Assert.Equal("next day" + Environment.NewLine, File.ReadAllText(Path.Combine(_folder, "rollworks-20261221.log")));
+    }
+
     [Theory]
     [InlineData("rollworks-20261225.log", true)]
     [InlineData("rollworks-20261225_001.log", true)]
