@@ -1,11 +1,12 @@
 using System.Globalization;
 using Serilog;
 using Serilog.Core;
+using Serilog.Formatting.Display;
 
 namespace Rollworks.Desktop;
 
 /// <summary>
-/// The log goes to the console and to daily files in the save folder's logs/. Closing it never fails
+/// The log goes to the console and to daily files in the save folder's logs/ (<see cref="DailyLogFile"/>). Closing it never fails
 /// the run: on a full disk the file's last lines cannot be written, and the console has them anyway.
 /// </summary>
 internal sealed class GameLogging : IDisposable
@@ -19,12 +20,7 @@ internal sealed class GameLogging : IDisposable
     public static GameLogging Open(string saveDir) => new(new LoggerConfiguration()
         .MinimumLevel.Information()
         .WriteTo.Console(outputTemplate: Template, formatProvider: CultureInfo.InvariantCulture)
-        .WriteTo.File(
-            Path.Combine(saveDir, "logs", "rollworks-.log"),
-            outputTemplate: Template,
-            formatProvider: CultureInfo.InvariantCulture,
-            rollingInterval: RollingInterval.Day,
-            retainedFileCountLimit: 14)
+        .WriteTo.Sink(new DailyLogFile(Path.Combine(saveDir, "logs"), new MessageTemplateTextFormatter(Template, CultureInfo.InvariantCulture)))
         .CreateLogger());
 
     public void Dispose()

@@ -51,6 +51,12 @@ internal static class GameRun
             Log.Warning("--screenshot needs a window; it is ignored in a headless run");
         }
 
+        if (!settings.Gallery)
+        {
+            // The templates parse on workers while the host and the store open.
+            GameEntry.Preload();
+        }
+
         Host host = settings.Headless ? new HeadlessHost(settings.Host) : new WindowHost(settings.Host);
         int code = settings.Gallery ? host.Run(StartGallery) : host.Run(GameEntry.Start);
         if (code == 0 && Prefs.UnsavedAtClose != PrefsProblem.None)

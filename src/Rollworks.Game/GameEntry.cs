@@ -7,6 +7,7 @@ using Rollworks.Game.Core;
 using Rollworks.Game.Platform;
 using Rollworks.Game.Ui;
 using Rollworks.Game.Ui.Framework;
+using Rollworks.Game.Ui.Hud;
 using Rollworks.Game.Ui.Windows;
 using Rollworks.Game.World;
 
@@ -23,13 +24,32 @@ public static class GameEntry
     /// <summary>The one scene: the world camera and the sun.</summary>
     public const string MainScene = "Main";
 
-    public static void Start()
+    private static readonly string[] FirstWindows = [nameof(LoadingWindow), nameof(MainWindow), nameof(TopDataWindow)];
+
+    /// <summary>
+    /// Starts parsing the largest templates and those of the first frames on worker threads; the host
+    /// calls it as early as it can, and <see cref="Start"/> again (nothing is parsed twice).
+    /// </summary>
+    public static void Preload()
     {
         // The factory maps are by far the largest templates: they parse on workers meanwhile, so the
         // first view and the first switch to another map find theirs ready. So do the new-floor window's
         // floor models (a quarter of a second on the first floor built otherwise).
         LocalAssetMgr.Preload_Prefabs(FactoryViewMgr.FactoryFolder);
         LocalAssetMgr.Preload_Prefabs(NewFloorWindow.ModelFolder);
+
+        // The scene and the loading and main states' windows too, which the main thread would otherwise
+        // parse between the first frames.
+        SceneLoader.Preload(MainScene);
+        foreach (string window in FirstWindows)
+        {
+            LocalAssetMgr.Preload_UI(window);
+        }
+    }
+
+    public static void Start()
+    {
+        Preload();
         Prefs.Open(Application.SaveDirectory);
         SaveExport.ImportPending();
         SDKBundle.Analytics = new JsonLinesAnalytics(Path.Combine(Application.SaveDirectory, "analytics.jsonl"));

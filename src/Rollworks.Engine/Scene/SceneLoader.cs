@@ -39,6 +39,9 @@ public static class SceneLoader
     public static SceneLoadOperation? LoadAsync(string sceneName) =>
         Find(sceneName) is { } scene ? new SceneLoadOperation(sceneName, scene, () => ActiveScene = sceneName) : null;
 
+    /// <summary>Starts parsing a scene on a worker thread, for a later <see cref="Load"/>.</summary>
+    public static void Preload(string sceneName) => TemplateLibrary.PreloadScene(Folder + sceneName);
+
     internal static void Reset() => ActiveScene = null;
 
     private static Template? Find(string sceneName)

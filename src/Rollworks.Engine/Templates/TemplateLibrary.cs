@@ -15,7 +15,7 @@ public static class TemplateLibrary
 
     private static readonly object Gate = new();
     private static readonly Dictionary<string, Template?> Cache = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Template?> Scenes = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Task<Template?>> Scenes = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Task<Template?>> Pending = new(StringComparer.Ordinal);
 
     // The templates being parsed by this thread, outermost first: a template met again inside itself is refused.
@@ -80,24 +80,61 @@ public static class TemplateLibrary
         }
     }
 
-    /// <summary>A scene: a template whose root's children become root objects, each its own reference root.</summary>
-    public static Template? LoadScene(string path)
+    /// <summary>Starts parsing the scene at <paramref name="path"/> on a worker thread, unless it is loaded or on its way.</summary>
+    public static void PreloadScene(string path)
     {
         lock (Gate)
         {
-            if (Scenes.TryGetValue(path, out var cached))
+            if (!Scenes.ContainsKey(path))
             {
-                return cached;
+                Scenes[path] = Task.Run(() =>
+                {
+                    ComponentTypes.EnsureScanned();
+                    return Read(path, isScene: true);
+                });
+            }
+        }
+    }
+
+    /// <summary>A scene: a template whose root's children become root objects, each its own reference root.</summary>
+    public static Template? LoadScene(string path)
+    {
+        Task<Template?>? scene;
+        lock (Gate)
+        {
+            Scenes.TryGetValue(path, out scene);
+        }
+
+        if (scene is null)
+        {
+            var read = Task.FromResult(Read(path, isScene: true));
+            lock (Gate)
+            {
+                // The first result stored wins, as for templates.
+                if (!Scenes.TryGetValue(path, out scene))
+                {
+                    Scenes[path] = scene = read;
+                }
             }
         }
 
-        var scene = Read(path, isScene: true);
-        lock (Gate)
+        try
         {
-            Scenes[path] = scene;
+            return scene.GetAwaiter().GetResult();
         }
+        catch
+        {
+            // A read ahead that failed throws here once; the next load reads the file again.
+            lock (Gate)
+            {
+                if (Scenes.TryGetValue(path, out var stored) && stored == scene)
+                {
+                    Scenes.Remove(path);
+                }
+            }
 
-        return scene;
+            throw;
+        }
     }
 
     /// <summary>Builds the template at <paramref name="path"/>, or logs and gives null when there is none.</summary>
@@ -123,7 +160,7 @@ public static class TemplateLibrary
         Task[] pending;
         lock (Gate)
         {
-            pending = [.. Pending.Values];
+            pending = [.. Pending.Values, .. Scenes.Values];
         }
 
         try

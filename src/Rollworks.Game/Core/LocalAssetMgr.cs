@@ -36,6 +36,9 @@ public sealed class LocalAssetMgr : Singleton<LocalAssetMgr>
     /// <summary>The template of a window class ("ShopWindow" reads "ui/Win_ShopWindow").</summary>
     public static Template? Load_UI(string name) => LoadTemplate(basic_ui + "Win_" + name, "Failed UIPrb_Local from ");
 
+    /// <summary>Starts parsing a window's template on a worker thread, for a later <see cref="Load_UI"/>.</summary>
+    public static void Preload_UI(string name) => TemplateLibrary.Preload(basic_ui + "Win_" + name);
+
     public static Template? Load_UIPrefab(string name) => LoadTemplate(basic_ui + "Prefab/" + name, "Failed Load_UIPrefab from ");
 
     public static Template? Load_Prefab(string name) => LoadTemplate("Prefab/" + name, "Failed Load_UIPrefab from ");

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Collections.Frozen;
 using System.Globalization;
 using System.Numerics;
 using Rollworks.Engine.Diagnostics;
@@ -14,7 +13,8 @@ public sealed class ToolMgr : Singleton<ToolMgr>
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
-    private static readonly FrozenDictionary<string, Color> ColorNames = new Dictionary<string, Color>
+    // A plain dictionary: freezing it cost 30 ms of the start, for a lookup that is rarely made.
+    private static readonly Dictionary<string, Color> ColorNames = new(StringComparer.OrdinalIgnoreCase)
     {
         ["red"] = new(1f, 0f, 0f),
         ["cyan"] = new(0f, 1f, 1f),
@@ -39,7 +39,7 @@ public sealed class ToolMgr : Singleton<ToolMgr>
         ["olive"] = Color.FromBytes(0x80, 0x80, 0x00),
         ["navy"] = Color.FromBytes(0x00, 0x00, 0x80),
         ["teal"] = Color.FromBytes(0x00, 0x80, 0x80),
-    }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
+    };
 
     /// <summary>How <see cref="ACNum"/> and <see cref="ACNumToRound"/> write amounts from 10^unitCount up (the player's choice).</summary>
     public static NumberNotation Notation { get; set; }
