@@ -13,23 +13,27 @@ namespace Rollworks.Bench.Factories;
 /// <summary>
 /// The real game with factory 1 at full level (every floor at 25, machine level 7) and the speed boost on:
 /// <c>full [--frames N] [--balls B] [--factory F] [--level L] [--single-threaded | --multi-threaded] [--window]
-/// [--screenshot FILE] [--alloc-types] [--stages]</c>. After 60 seconds of play for the
-/// balls to fill the floors, windows over the factory (a rating prompt) close and it measures N frames. With
-/// <c>--balls</c> the machine throws faster or slower, steered over a longer warm-up, until about B balls roll. Headless: the frame logic (the whole
+/// [--screenshot FILE] [--alloc-types] [--stages]</c>. After two minutes of play for the
+/// balls to fill the floors and their count to settle, windows over the factory (a rating prompt) close and it
+/// measures N frames. With <c>--balls</c> the machine throws faster or slower, steered over a longer warm-up,
+/// until about B balls roll; the count, its range and the balls built while measuring are reported. Headless: the frame logic (the whole
 /// frame, start to start, less the time inside Jitter's step), Jitter's step alone, and the managed bytes
 /// allocated a frame (every thread, and the main thread); <c>--stages</c> splits the logic by frame stage. In the window
 /// (under xvfb-run without a display): the frame rate as drawn.
 /// </summary>
 internal static class FullLevelMacro
 {
-    private const int WarmupFrames = 60 * 60;
+    // Balls roll for about a minute: a second minute lets the count and the pools settle.
+    private const int WarmupFrames = 120 * 60;
 
-    // Steering the ball count: balls roll for about a minute, so the count follows the machine's speed late,
-    // and jams make it swing. After 45 s the speed jumps by the ratio wanted; then, measured frames included,
-    // it moves a little every 5 s by the mean count of those 5 s.
+    // Steering the ball count: balls roll for about a minute, so the count follows the machine's speed a
+    // minute late, and jams make it swing. At 45 s and again at 105 s the speed changes by the ratio of
+    // the count wanted to the mean count of the last 5 s; then it holds for a minute before the measured
+    // frames, so the count has settled and the pools hold what it needs.
     private const int SteerFirst = 45 * 60;
     private const int SteerEvery = 5 * 60;
-    private const int SteerWarmupFrames = 105 * 60;
+    private const int SteerLast = 105 * 60;
+    private const int SteerWarmupFrames = SteerLast + (60 * 60);
 
     public static int Run(string[] args)
     {
@@ -95,6 +99,9 @@ internal static class FullLevelMacro
         private long _allBytes;
         private long _mainBytes;
         private int _balls;
+        private int _fewestBalls = int.MaxValue;
+        private int _mostBalls;
+        private int _ballsBuilt;
         private int _renderers;
         private long _triangles;
         private readonly Dictionary<string, long> _byMesh = [];
@@ -142,7 +149,7 @@ internal static class FullLevelMacro
         public string Report(bool drawn)
         {
             var c = CultureInfo.InvariantCulture;
-            return string.Create(c, $"full level: {_logic.Count} frames, {_balls} balls rolling at the end ({_ballFrames / (double)Math.Max(1, _frames):F0} on average, machine speed x{_speedFactor:F2}), {_renderers} meshes shown ({_triangles} triangles)\n")
+            return string.Create(c, $"full level: {_logic.Count} frames, {_balls} balls rolling at the end ({_ballFrames / (double)Math.Max(1, _frames):F0} on average, {_fewestBalls}-{_mostBalls}, machine speed x{_speedFactor:F2}), {_ballsBuilt} balls built while measured, {_renderers} meshes shown ({_triangles} triangles)\n")
                 + "  most triangles: " + string.Join(", ", _byMesh.OrderByDescending(kv => kv.Value).Take(6).Select(kv => $"{kv.Key} {kv.Value}")) + "\n"
                 + string.Create(c, $"  {(drawn ? "frame with drawing, minus Jitter's step" : "frame logic (whole frame minus Jitter's step)")}: {Describe(_logic)}\n")
                 + string.Create(c, $"  Jitter's step: {Describe(_physics)}{(_world is { MultiThreaded: true } ? " multi-threaded" : " single-threaded")}\n")
@@ -208,6 +215,12 @@ internal static class FullLevelMacro
                 SteerBallCount(view);
             }
 
+            // The speed boost lasts three minutes: opened again as the steered speed holds, it covers the measured frames.
+            if (_targetBalls > 0 && _played == SteerLast)
+            {
+                Send.SendMsg(SendType.OpenBoost, new MsgPayload(1));
+            }
+
             if (_played == _warmup)
             {
                 FlowMacro.ClosePopups();
@@ -218,16 +231,21 @@ internal static class FullLevelMacro
                 }
 
                 _types = _sampleTypes ? new AllocationTypes() : null;
+                _ballsBuilt = -BallsMade(view);
                 _allBefore = GC.GetTotalAllocatedBytes(precise: true);
                 _mainBefore = GC.GetAllocatedBytesForCurrentThread();
             }
             else if (_played > _warmup && _played <= _warmup + _frames)
             {
-                _ballFrames += view?.ballList.Count ?? 0;
+                int rolling = view?.ballList.Count ?? 0;
+                _ballFrames += rolling;
+                _fewestBalls = Math.Min(_fewestBalls, rolling);
+                _mostBalls = Math.Max(_mostBalls, rolling);
                 if (_played == _warmup + _frames)
                 {
                     _allBytes = GC.GetTotalAllocatedBytes(precise: true) - _allBefore;
                     _mainBytes = GC.GetAllocatedBytesForCurrentThread() - _mainBefore;
+                    _ballsBuilt += BallsMade(view);
                     _balls = view?.ballList.Count ?? 0;
                     foreach (var root in SceneWorld.Current.Roots)
                     {
@@ -251,6 +269,10 @@ internal static class FullLevelMacro
             }
         }
 
+        // Balls rolling and waiting in the pool: it grows only by building balls.
+        private static int BallsMade(FactoryView? view) => (view?.ballList.Count ?? 0)
+            + (ObjectPool.Instance.poolDic.TryGetValue(FactoryView.BallName + ObjectPool.CloneSuffix, out var idle) ? idle.Count : 0);
+
         // The game sets the machine's speed on its own events, so it is set again every frame.
         private void SteerBallCount(FactoryView? view)
         {
@@ -264,13 +286,9 @@ internal static class FullLevelMacro
             {
                 float ratio = _targetBalls / (float)Math.Max(1.0, _steerBallFrames / (double)SteerEvery);
                 _steerBallFrames = 0;
-                if (_played == SteerFirst)
+                if (_played == SteerFirst || _played == SteerLast)
                 {
                     _speedFactor *= Math.Clamp(ratio, 1f / 3f, 3f);
-                }
-                else if (_played > SteerFirst)
-                {
-                    _speedFactor *= Math.Clamp(MathF.Sqrt(ratio), 0.9f, 1.1f);
                 }
             }
 

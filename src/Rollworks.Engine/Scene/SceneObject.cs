@@ -149,24 +149,30 @@ public sealed partial class SceneObject
     /// <summary>Finds a descendant by a slash path of child names ("Root/BG/btnClose"), inactive ones too.</summary>
     public SceneObject? Find(string path)
     {
-        var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        // Walked in place, not split: some paths are looked up every frame.
+        SceneObject? current = this;
+        var rest = path.AsSpan();
+        while (current is not null && !rest.IsEmpty)
         {
-            current = current.FindChild(part);
-            if (current is null)
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
+            if (!part.IsEmpty)
             {
-                return null;
+                current = current.FindChild(part);
             }
         }
 
         return current;
     }
 
-    public SceneObject? FindChild(string name)
+    public SceneObject? FindChild(string name) => FindChild(name.AsSpan());
+
+    private SceneObject? FindChild(ReadOnlySpan<char> name)
     {
         foreach (var child in _children)
         {
-            if (child.Name == name)
+            if (name.SequenceEqual(child.Name))
             {
                 return child;
             }

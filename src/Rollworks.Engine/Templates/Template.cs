@@ -26,6 +26,9 @@ public sealed class Template : ITemplateAsset<Template>
     /// <summary>Builds a new object tree named after the template with "(Clone)" appended.</summary>
     public SceneObject Instantiate(SceneObject? parent = null) => TemplateBuilder.Build(Root, parent, Name + "(Clone)");
 
+    /// <summary>As <see cref="Instantiate"/>, but left inactive: nothing of it joins the world until it is activated.</summary>
+    public SceneObject InstantiateInactive(SceneObject? parent = null) => TemplateBuilder.Build(Root, parent, Name + "(Clone)", activate: false);
+
     /// <summary>Number of objects directly under the root (the root objects of a scene).</summary>
     public int RootChildCount => Root.Children.Count;
 

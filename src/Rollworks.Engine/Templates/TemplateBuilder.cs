@@ -11,7 +11,9 @@ namespace Rollworks.Engine.Templates;
 /// </summary>
 internal static class TemplateBuilder
 {
-    public static SceneObject Build(TemplateNode root, SceneObject? parent, string name)
+    /// <summary>Builds <paramref name="root"/>'s tree under <paramref name="parent"/>, its root object named <paramref name="name"/>;
+    /// with <paramref name="activate"/> false the root stays inactive, its components created but not enabled (a pool's spare).</summary>
+    public static SceneObject Build(TemplateNode root, SceneObject? parent, string name, bool activate = true)
     {
         var objects = new Dictionary<TemplateNode, SceneObject>();
         var order = new List<(TemplateNode Node, SceneObject Object)>();
@@ -47,7 +49,7 @@ internal static class TemplateBuilder
             component.SceneObject.CompleteBuild(component);
         }
 
-        if (!rootObject.IsDestroyed)
+        if (activate && !rootObject.IsDestroyed)
         {
             rootObject.SetActive(root.Active);
         }

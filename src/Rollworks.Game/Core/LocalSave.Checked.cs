@@ -72,14 +72,14 @@ public static partial class LocalSave
     public static TEnum GetEnum<TEnum>(string key, TEnum defaultValue)
         where TEnum : struct, Enum
     {
-        int stored = GetInt(key, Convert.ToInt32(defaultValue, CultureInfo.InvariantCulture), int.MinValue, int.MaxValue);
-        var value = (TEnum)Enum.ToObject(typeof(TEnum), stored);
+        int stored = GetInt(key, EnumNumber.Of(defaultValue), int.MinValue, int.MaxValue);
+        var value = EnumNumber.From<TEnum>(stored);
         if (Enum.IsDefined(value))
         {
             return value;
         }
 
-        return Correct(key, stored.ToString(CultureInfo.InvariantCulture), "not a " + typeof(TEnum).Name, defaultValue, (k, v) => SetInt(k, Convert.ToInt32(v, CultureInfo.InvariantCulture)));
+        return Correct(key, stored.ToString(CultureInfo.InvariantCulture), "not a " + typeof(TEnum).Name, defaultValue, (k, v) => SetInt(k, EnumNumber.Of(v)));
     }
 
     /// <summary>

@@ -86,18 +86,30 @@ public sealed class ObjectPool : Singleton<ObjectPool>
     public SceneObject? Get(string path, object templateName, bool isResetPos) => GetGO(path, templateName, PoolTrans, isResetPos);
 
     /// <summary>
+    /// Builds one idle object of the template, inactive, while fewer than <paramref name="spare"/> wait.
+    /// Called once a frame, it keeps a pool ahead of its demand, so taking an object builds nothing.
+    /// </summary>
+    public void KeepIdle(string? path, string templateName, int spare)
+    {
+        string poolName = PoolNameOf(templateName);
+        var idle = IdleOf(poolName);
+        if (idle.Count >= spare || TemplateOf(path, templateName) is not { } template)
+        {
+            return;
+        }
+
+        var o = template.InstantiateInactive(PoolTrans.SceneObject);
+        o.Name = poolName;
+        idle.Add(o);
+    }
+
+    /// <summary>
     /// Puts <paramref name="o"/> back into the list of its name, inactive. Recycle an object once, and
     /// only one the pool gave: its name is the pool key.
     /// </summary>
     public SceneObject Recycle(SceneObject o, bool isResetParent)
     {
-        if (!poolDic.TryGetValue(o.Name, out var idle))
-        {
-            idle = [];
-            poolDic[o.Name] = idle;
-        }
-
-        idle.Add(o);
+        IdleOf(o.Name).Add(o);
         if (isResetParent)
         {
             o.SetParent(PoolTrans.SceneObject);
@@ -160,6 +172,17 @@ public sealed class ObjectPool : Singleton<ObjectPool>
         poolNames.Clear();
         GODic.Clear();
         allPoolDic.Clear();
+    }
+
+    private List<SceneObject> IdleOf(string poolName)
+    {
+        if (!poolDic.TryGetValue(poolName, out var idle))
+        {
+            idle = [];
+            poolDic[poolName] = idle;
+        }
+
+        return idle;
     }
 
     private string PoolNameOf(string name)

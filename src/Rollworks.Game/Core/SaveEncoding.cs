@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Rollworks.Game.Core;
 
 /// <summary>How a <see cref="Saved{T}"/> value is read from and written to the store.</summary>
@@ -60,18 +58,15 @@ public static class SaveEncoding
 
     /// <summary>An enum member as its number; a number no member has reads as the fallback.</summary>
     public static SaveEncoding<TEnum> Enum<TEnum>()
-        where TEnum : struct, Enum => new(LocalSave.GetEnum, (key, value) => LocalSave.SetInt(key, Number(value)));
+        where TEnum : struct, Enum => new(LocalSave.GetEnum, (key, value) => LocalSave.SetInt(key, EnumNumber.Of(value)));
 
     /// <summary>An enum member as its number, within <paramref name="min"/>..<paramref name="max"/>.</summary>
     public static SaveEncoding<TEnum> EnumIn<TEnum>(TEnum min, TEnum max)
         where TEnum : struct, Enum
     {
-        var numbers = IntIn(Number(min), Number(max));
+        var numbers = IntIn(EnumNumber.Of(min), EnumNumber.Of(max));
         return new(
-            (key, fallback) => (TEnum)System.Enum.ToObject(typeof(TEnum), numbers.Read(key, Number(fallback))),
-            (key, value) => LocalSave.SetInt(key, Number(value)));
+            (key, fallback) => EnumNumber.From<TEnum>(numbers.Read(key, EnumNumber.Of(fallback))),
+            (key, value) => LocalSave.SetInt(key, EnumNumber.Of(value)));
     }
-
-    private static int Number<TEnum>(TEnum value)
-        where TEnum : struct, Enum => Convert.ToInt32(value, CultureInfo.InvariantCulture);
 }

@@ -152,7 +152,7 @@ public sealed class TimeMgr : Singleton<TimeMgr>
         if (dayInterval < 1 && !CheckDayInterval())
         {
             var left = (Clock.LocalNow - lastDateTime.Value.AddDays(1)).Duration();
-            return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", (int)left.TotalHours, left.Minutes, left.Seconds);
+            return string.Create(CultureInfo.InvariantCulture, $"{(int)left.TotalHours:D2}:{left.Minutes:D2}:{left.Seconds:D2}");
         }
 
         return "00:00:00";

@@ -22,6 +22,9 @@ public sealed class FactoryInfo
     private int m_sid;
     private readonly Saved<int> level;
 
+    // Made once: the machine's card plans a purchase on every cash change.
+    private Func<int, double>? nextLevelCost;
+
     public FactoryInfo(int _factoryID, List<RefFloor> refFloorList)
     {
         MAX_FLOOR_COUNT = 5;
@@ -157,7 +160,7 @@ public sealed class FactoryInfo
 
     /// <summary>The machine levels the chosen amount buys now and their price.</summary>
     public LevelPurchase PlanUpgrade(BuyAmount amount) =>
-        LevelPurchase.Plan(Level, MaxLevel, level => LevelCost(level + 1), CurrencyMgr.Instance.Gold, amount);
+        LevelPurchase.Plan(Level, MaxLevel, nextLevelCost ??= level => LevelCost(level + 1), CurrencyMgr.Instance.Gold, amount);
 
     /// <summary>Buys the levels <see cref="PlanUpgrade"/> names, at its price, as one purchase.</summary>
     public bool TryUpgrade(BuyAmount amount)

@@ -39,6 +39,9 @@ public sealed partial class FloorInfo
     private readonly float productTime = 0.75f;
     private readonly float minuteToSecond = 60.0f;
     private readonly int baseCost = 10;
+
+    // Made once: the floor's card plans a purchase on every cash change.
+    private Func<int, double>? upgradeCostAt;
     private readonly int baseCostMul = 2;
     private readonly Action checkUnlockTimeProgress;
 
@@ -179,7 +182,7 @@ public sealed partial class FloorInfo
 
     /// <summary>The levels the chosen amount buys now and their price.</summary>
     public LevelPurchase PlanUpgrade(BuyAmount amount) =>
-        LevelPurchase.Plan(Level, FactoryInfo?.MaxFloorLevel ?? FactoryInfo.MAX_FLOOR_LEVEL, UpgradeCostAt, CurrencyMgr.Instance.Gold, amount);
+        LevelPurchase.Plan(Level, FactoryInfo?.MaxFloorLevel ?? FactoryInfo.MAX_FLOOR_LEVEL, upgradeCostAt ??= UpgradeCostAt, CurrencyMgr.Instance.Gold, amount);
 
     /// <summary>From <paramref name="level"/> to the next: the price grows with the level.</summary>
     private double UpgradeCostAt(int level)

@@ -65,6 +65,12 @@ public sealed partial class FactoryView
         Send.SendMsg(SendType.AddAchievement, new MsgPayload(MsgValue.FromEnum(AchievementType.Machine), 0, count, FactoryInfo.FactoryID));
     }
 
+    /// <summary>
+    /// Balls to keep built ahead of the machine, so a throw takes them from the pool: half as many as roll
+    /// (jams swing the count by a fifth), at least two throws' worth, never past the limit.
+    /// </summary>
+    internal int SpareBalls() => Math.Min(ballLimit - ballList.Count, Math.Max(2 * bornPointList.Count, ballList.Count / 2));
+
     /// <summary>A ball from the pool, placed at <paramref name="position"/>.</summary>
     public ProductView? GenHero(Vector3 position)
     {

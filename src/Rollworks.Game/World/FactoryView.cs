@@ -178,6 +178,7 @@ public sealed partial class FactoryView : Component
     {
         mCountDown?.Tick();
         mPerSecondDown?.Tick();
+        ObjectPool.Instance.KeepIdle(ProductFolder, BallName, SpareBalls());
     }
 
     /// <summary>Shows the built floors and the first floor (built or not), the end marker under the last.</summary>

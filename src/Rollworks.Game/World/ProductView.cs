@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Rollworks.Engine.Effects;
 using Rollworks.Engine.Physics;
-using Rollworks.Engine.Routines;
 using Rollworks.Engine.Scene;
 using Rollworks.Engine.Templates;
 using Rollworks.Game.Core;
@@ -89,7 +87,7 @@ public sealed class ProductView : Component, ITriggerListener
             {
                 puff.Transform.Position = p;
                 puff.GetComponentInTree<ParticleBurst>()?.Play();
-                CoDelegator.StartRoutine(RecycleLater(puff));
+                puff.GetOrAddComponent<PoolReturn>().After(PuffSeconds);
             }
         }
         else
@@ -216,11 +214,5 @@ public sealed class ProductView : Component, ITriggerListener
                 mRigidbody.AddForce(checkPoint.mCenterV * toCentre, ForceMode.Force);
             }
         }
-    }
-
-    private static IEnumerator RecycleLater(SceneObject puff)
-    {
-        yield return new WaitSeconds(PuffSeconds);
-        ObjectPool.Instance.Recycle(puff, true);
     }
 }

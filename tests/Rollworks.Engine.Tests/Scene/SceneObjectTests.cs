@@ -17,6 +17,9 @@ public sealed class SceneObjectTests
 
         Assert.Same(close, root.Find("BG/btnClose"));
         Assert.Null(root.Find("BG/missing"));
+        Assert.Same(close, root.Find("/BG//btnClose/"));
+        Assert.Same(root, root.Find(""));
+        Assert.Null(root.Find("B/btnClose"));
         Assert.Same(close, SceneWorld.Current.Find("Root/BG/btnClose"));
 
         other.MoveToFirst();

@@ -99,6 +99,19 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void AnInactiveBuildCreatesEverythingAndEnablesNothingUntilActivated()
+    {
+        _resources.Write("ui/Win_Shop.yaml", Window);
+
+        var win = TemplateLibrary.Load("ui/Win_Shop")!.InstantiateInactive();
+
+        Assert.False(win.ActiveSelf);
+        Assert.Equal(["created Win_Shop(Clone)", "created B"], TemplatePanel.Events);
+        win.SetActive(true);
+        Assert.Equal("enabled Win_Shop(Clone)", TemplatePanel.Events[^1]);
+    }
+
+    [Fact]
     public void InstancesShareNoMutableValues()
     {
         _resources.Write("ui/Win_Shop.yaml", Window);

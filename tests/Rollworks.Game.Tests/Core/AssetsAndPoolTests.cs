@@ -44,6 +44,24 @@ public sealed class AssetsAndPoolTests : GameTest
     }
 
     [Fact]
+    public void KeepIdleBuildsOneInactiveSpareACallUpToItsCountAndAGetTakesASpare()
+    {
+        ObjectPool.Instance.KeepIdle("Ball", "Ball", 2);
+        var idle = ObjectPool.Instance.poolDic["Ball(Clone)"];
+        Assert.Single(idle);
+
+        ObjectPool.Instance.KeepIdle("Ball", "Ball", 2);
+        ObjectPool.Instance.KeepIdle("Ball", "Ball", 2);
+        Assert.Equal(2, idle.Count);
+        Assert.All(idle, o => Assert.Equal(("Ball(Clone)", false, ObjectPool.Instance.PoolTrans.SceneObject), (o.Name, o.ActiveSelf, o.Parent)));
+
+        var spare = idle[0];
+        Assert.Same(spare, ObjectPool.Instance.Get("Ball", "Ball", null, false));
+        Assert.True(spare.ActiveSelf);
+        Assert.Single(idle);
+    }
+
+    [Fact]
     public void ResetPosZeroesTheTemplatePoseAndTheTemplateIsLoadedOnce()
     {
         var kept = ObjectPool.Instance.Get("Coin", false)!;

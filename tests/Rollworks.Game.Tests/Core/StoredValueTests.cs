@@ -7,6 +7,7 @@ using Rollworks.Game.Features;
 using Rollworks.Game.Platform;
 using Rollworks.Game.RefData;
 using Rollworks.Game.Tests.Economy;
+using Rollworks.Game.World;
 
 namespace Rollworks.Game.Tests.Core;
 
@@ -46,6 +47,7 @@ public sealed class StoredValueTests : EconomyTest
         ["Reward_Plus_Spin"] = () => MyAdManager.GetRewardPlusCount(AdType.Spin),
         ["OpenMusic"] = () => LocalSave.GetBool("OpenMusic", true),
         ["MissionState_7"] = () => new MissionData(7, MissionType.Earn, 1, 10, 1, "").MissionState,
+        ["BuyAmount"] = () => Panel.BuyAmount,
     };
 
     private static long ClockNow => new DateTimeOffset(Start).ToUnixTimeSeconds();
@@ -96,6 +98,9 @@ public sealed class StoredValueTests : EconomyTest
         { "CUR_WORLD_ID_KEY", PrefKind.Int, "7", "100" },
         { "CUR_WORLD_ID_KEY", PrefKind.String, "100", "100" },
         { "MissionState_7", PrefKind.Int, "99", "Idle" },
+        { "BuyAmount", PrefKind.Int, "7", "Max" },
+        { "BuyAmount", PrefKind.Int, "-2", "One" },
+        { "BuyAmount", PrefKind.String, "1", "Ten" },
 
         // Moments: whole seconds from 0; one already passed is at most a day ahead of the clock.
         { "BoostTotalTime_Boost_x2", PrefKind.String, "tomorrow", "0" },

@@ -229,6 +229,22 @@ public sealed class ProductTests : WorldTest
     }
 
     [Fact]
+    public void SpareBallsAreBuiltAheadSoAThrowBuildsNoneAndRollingAndSpareStayWithinTheLimit()
+    {
+        Current.UpgradeSuccess();
+        View.ballLimit = 6;
+
+        Play(1f);
+        Assert.Equal(6, BallsMade());
+
+        View.CreateProductView();
+        View.CreateProductView();
+        Play(1f);
+
+        Assert.Equal((6, 6), (View.ballList.Count, BallsMade()));
+    }
+
+    [Fact]
     public void APayingCheckpointOutsideAnyFloorIsReportedOnceAndPaysNothing()
     {
         var stray = Trigger("Stray", _ => { }, paying: true);
@@ -254,6 +270,10 @@ public sealed class ProductTests : WorldTest
             Assert.Equal(1f, d.Length(), 4);
         }
     }
+
+    // Balls rolling and waiting in the pool: the pool grows only by building.
+    private static int BallsMade() => View.ballList.Count
+        + (ObjectPool.Instance.poolDic.TryGetValue(FactoryView.BallName + ObjectPool.CloneSuffix, out var idle) ? idle.Count : 0);
 
     private static ProductView Ball(Vector3 at)
     {
