@@ -31,6 +31,7 @@ internal sealed class PrefsDatabase : IDisposable
     private readonly SqliteCommand _deleteAll;
     private readonly SqliteCommand _seriesUpsert;
     private readonly SqliteCommand _seriesDelete;
+    private readonly SqliteCommand _lookup;
 
     private PrefsDatabase(string path, SqliteConnection connection)
     {
@@ -47,6 +48,7 @@ internal sealed class PrefsDatabase : IDisposable
             "ON CONFLICT(name, slot) DO UPDATE SET value = excluded.value",
             "$name", "$slot", "$value");
         _seriesDelete = Prepare("DELETE FROM series WHERE name = $name AND slot = $slot", "$name", "$slot");
+        _lookup = Prepare("SELECT kind, value FROM prefs WHERE key = $key", "$key");
     }
 
     public string FilePath { get; }
@@ -66,7 +68,8 @@ internal sealed class PrefsDatabase : IDisposable
     };
 
     /// <summary>
-    /// Opens <paramref name="path"/> for writing, creating it when absent. On failure, the reason and, in
+    /// Opens <paramref name="path"/> for writing, creating it when absent; the integrity check is left out
+    /// for a file that matches its <see cref="PrefsStamp"/>. On failure, the reason and, in
     /// <paramref name="problem"/>, whether the content is damaged (<see cref="PrefsProblem.None"/>) or the
     /// disk or folder is at fault.
     /// </summary>
@@ -74,11 +77,12 @@ internal sealed class PrefsDatabase : IDisposable
     {
         problem = PrefsProblem.None;
         db = null;
+        bool passed = PrefsStamp.Matches(path);
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
             connection.Open();
-            if (CheckIntegrity(connection) is { } damage)
+            if (!passed && CheckIntegrity(connection) is { } damage)
             {
                 reason = damage;
                 connection.Dispose();
@@ -178,6 +182,31 @@ internal sealed class PrefsDatabase : IDisposable
     /// <summary>Every row whose value fits its kind; others are logged and left in the file.</summary>
     public Dictionary<string, PrefValue> LoadAll() => LoadAll(_connection);
 
+    /// <summary>
+    /// Reads one key: false when the read fails (logged); else <paramref name="value"/> is null for a key
+    /// absent or holding no value the store keeps (logged, left in the file).
+    /// </summary>
+    public bool TryLookup(string key, out PrefValue? value)
+    {
+        value = null;
+        try
+        {
+            _lookup.Parameters[0].Value = key;
+            using var reader = _lookup.ExecuteReader();
+            if (reader.Read())
+            {
+                value = ValueOf(key, reader.GetInt64(0), reader.GetValue(1));
+            }
+
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"Preference {key} could not be read from {FilePath} ({e.Message}); it reads as absent for now");
+            return false;
+        }
+    }
+
     /// <summary>Every series row holding a finite amount of 0 or more; others are logged and left in the file.</summary>
     public Dictionary<string, SortedDictionary<long, double>> LoadSeries() => LoadSeries(_connection);
 
@@ -240,8 +269,36 @@ internal sealed class PrefsDatabase : IDisposable
         }
     }
 
+    /// <summary>
+    /// Closes the file after a last integrity check; a file that passes and leaves no journal behind is
+    /// recorded in its <see cref="PrefsStamp"/>, so the next open needs no check.
+    /// </summary>
+    public void Close()
+    {
+        string? damage;
+        try
+        {
+            damage = CheckIntegrity(_connection);
+        }
+        catch (SqliteException e)
+        {
+            damage = e.Message;
+        }
+
+        Dispose();
+        if (damage is not null)
+        {
+            Log.Error($"Preference store {FilePath} fails its integrity check at close ({damage}); the next start checks it in full");
+        }
+        else if (!File.Exists(FilePath + "-wal"))
+        {
+            PrefsStamp.Write(FilePath);
+        }
+    }
+
     public void Dispose()
     {
+        _lookup.Dispose();
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();
@@ -280,18 +337,24 @@ internal sealed class PrefsDatabase : IDisposable
         while (reader.Read())
         {
             string key = reader.GetString(0);
-            long kind = reader.GetInt64(1);
-            if (PrefValue.FromColumn(kind, reader.GetValue(2)) is { } value)
+            if (ValueOf(key, reader.GetInt64(1), reader.GetValue(2)) is { } value)
             {
                 values[key] = value;
-            }
-            else
-            {
-                Log.Warning($"Preference {key} holds a value of no kind the store keeps (kind {kind}); it reads as absent");
             }
         }
 
         return values;
+    }
+
+    private static PrefValue? ValueOf(string key, long kind, object column)
+    {
+        var value = PrefValue.FromColumn(kind, column);
+        if (value is null)
+        {
+            Log.Warning($"Preference {key} holds a value of no kind the store keeps (kind {kind}); it reads as absent");
+        }
+
+        return value;
     }
 
     // A copy made before the series table existed has none: its series are empty.
