@@ -288,6 +288,7 @@ internal sealed class PrefsDatabase : IDisposable
         Dispose();
         if (damage is not null)
         {
+            PrefsStamp.Remove(FilePath);
             Log.Error($"Preference store {FilePath} fails its integrity check at close ({damage}); the next start checks it in full");
         }
         else if (!File.Exists(FilePath + "-wal"))

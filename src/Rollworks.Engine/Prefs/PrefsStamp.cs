@@ -54,6 +54,19 @@ internal static class PrefsStamp
         }
     }
 
+    /// <summary>Drops the record of <paramref name="db"/>, which no longer passes.</summary>
+    public static void Remove(string db)
+    {
+        try
+        {
+            File.Delete(StampPath(db));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preference check record {StampPath(db)} could not be removed: {e.Message}");
+        }
+    }
+
     private static string StampPath(string db) => Path.Combine(Path.GetDirectoryName(db)!, FileName);
 
     private static string Describe(string db)
