@@ -26,29 +26,36 @@ internal sealed class PrefsDatabase : IDisposable
     private const int CantOpen = 14;
 
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteCommand _deleteAll;
-    private readonly SqliteCommand _seriesUpsert;
-    private readonly SqliteCommand _seriesDelete;
+    private readonly PrefsStatement _begin;
+    private readonly PrefsStatement _commit;
+    private readonly PrefsStatement _rollback;
+    private readonly PrefsStatement _upsert;
+    private readonly PrefsStatement _delete;
+    private readonly PrefsStatement _deleteAll;
+    private readonly PrefsStatement _seriesUpsert;
+    private readonly PrefsStatement _seriesDelete;
     private readonly SqliteCommand _lookup;
+    private char[] _text = new char[64];
 
     private PrefsDatabase(string path, SqliteConnection connection)
     {
         FilePath = path;
         _connection = connection;
-        _upsert = Prepare(
+        _begin = new(connection, "BEGIN IMMEDIATE");
+        _commit = new(connection, "COMMIT");
+        _rollback = new(connection, "ROLLBACK");
+        _upsert = new(connection,
             "INSERT INTO prefs(key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
-            "$key", "$kind", "$value");
-        _delete = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
-        _deleteAll = Prepare("DELETE FROM prefs");
-        _seriesUpsert = Prepare(
+            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
+        _delete = new(connection, "DELETE FROM prefs WHERE key = $key");
+        _deleteAll = new(connection, "DELETE FROM prefs");
+        _seriesUpsert = new(connection,
             "INSERT INTO series(name, slot, value) VALUES ($name, $slot, $value) " +
-            "ON CONFLICT(name, slot) DO UPDATE SET value = excluded.value",
-            "$name", "$slot", "$value");
-        _seriesDelete = Prepare("DELETE FROM series WHERE name = $name AND slot = $slot", "$name", "$slot");
-        _lookup = Prepare("SELECT kind, value FROM prefs WHERE key = $key", "$key");
+            "ON CONFLICT(name, slot) DO UPDATE SET value = excluded.value");
+        _seriesDelete = new(connection, "DELETE FROM series WHERE name = $name AND slot = $slot");
+        _lookup = connection.CreateCommand();
+        _lookup.CommandText = "SELECT kind, value FROM prefs WHERE key = $key";
+        _lookup.Parameters.Add(new SqliteParameter { ParameterName = "$key" });
     }
 
     public string FilePath { get; }
@@ -210,45 +217,52 @@ internal sealed class PrefsDatabase : IDisposable
     /// <summary>Every series row holding a finite amount of 0 or more; others are logged and left in the file.</summary>
     public Dictionary<string, SortedDictionary<long, double>> LoadSeries() => LoadSeries(_connection);
 
-    /// <summary>Writes the changes (null deletes a key or a series row) in one transaction.</summary>
-    public void Commit(bool deleteAll, IReadOnlyDictionary<string, PrefValue?> changes, IReadOnlyDictionary<(string Name, long Slot), double?> seriesChanges)
+    /// <summary>Writes the changes (null deletes a key or a series row) in one transaction; a failed one leaves the file as it was.</summary>
+    public void Commit(bool deleteAll, Dictionary<string, PrefValue?> changes, Dictionary<(string Name, long Slot), double?> seriesChanges)
     {
-        using var transaction = _connection.BeginTransaction();
-        if (deleteAll)
+        _begin.Run();
+        try
         {
-            Run(_deleteAll, transaction);
-        }
-
-        foreach (var (key, change) in changes)
-        {
-            if (change is { } value)
+            if (deleteAll)
             {
-                _upsert.Parameters[0].Value = key;
-                _upsert.Parameters[1].Value = (long)value.Kind;
-                _upsert.Parameters[2].Value = value.ToColumn();
-                Run(_upsert, transaction);
-            }
-            else
-            {
-                _delete.Parameters[0].Value = key;
-                Run(_delete, transaction);
-            }
-        }
-
-        foreach (var ((name, slot), change) in seriesChanges)
-        {
-            var command = change is null ? _seriesDelete : _seriesUpsert;
-            command.Parameters[0].Value = name;
-            command.Parameters[1].Value = slot;
-            if (change is { } value)
-            {
-                command.Parameters[2].Value = value;
+                _deleteAll.Run();
             }
 
-            Run(command, transaction);
-        }
+            foreach (var (key, change) in changes)
+            {
+                if (change is { } value)
+                {
+                    Bind(_upsert.Bind(1, key).Bind(2, (long)value.Kind), 3, value).Run();
+                }
+                else
+                {
+                    _delete.Bind(1, key).Run();
+                }
+            }
 
-        transaction.Commit();
+            foreach (var ((name, slot), change) in seriesChanges)
+            {
+                if (change is { } amount)
+                {
+                    _seriesUpsert.Bind(1, name).Bind(2, slot).Bind(3, amount).Run();
+                }
+                else
+                {
+                    _seriesDelete.Bind(1, name).Bind(2, slot).Run();
+                }
+            }
+
+            _commit.Run();
+        }
+        catch (SqliteException)
+        {
+            if (_rollback.InTransaction)
+            {
+                _rollback.Run();
+            }
+
+            throw;
+        }
     }
 
     /// <summary>Writes a compact copy of the committed state to <paramref name="target"/>; a failed copy leaves no file behind.</summary>
@@ -299,12 +313,12 @@ internal sealed class PrefsDatabase : IDisposable
 
     public void Dispose()
     {
+        foreach (var statement in (PrefsStatement[])[_begin, _commit, _rollback, _upsert, _delete, _deleteAll, _seriesUpsert, _seriesDelete])
+        {
+            statement.Dispose();
+        }
+
         _lookup.Dispose();
-        _upsert.Dispose();
-        _delete.Dispose();
-        _deleteAll.Dispose();
-        _seriesUpsert.Dispose();
-        _seriesDelete.Dispose();
         _connection.Dispose();
     }
 
@@ -321,6 +335,13 @@ internal sealed class PrefsDatabase : IDisposable
     }
 
     /// <summary>Null when the file passes SQLite's integrity check, else the first problem.</summary>
+    private PrefsStatement Bind(PrefsStatement statement, int index, PrefValue value) => value.Kind switch
+    {
+        PrefKind.Int => statement.Bind(index, (long)value.Int),
+        PrefKind.Float => statement.Bind(index, (double)value.Float),
+        _ => statement.Bind(index, value.WriteText(ref _text)),
+    };
+
     private static string? CheckIntegrity(SqliteConnection connection)
     {
         using var check = connection.CreateCommand();
@@ -444,23 +465,5 @@ internal sealed class PrefsDatabase : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
-    }
-
-    private static void Run(SqliteCommand command, SqliteTransaction transaction)
-    {
-        command.Transaction = transaction;
-        command.ExecuteNonQuery();
-    }
-
-    private SqliteCommand Prepare(string sql, params string[] parameters)
-    {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (string name in parameters)
-        {
-            command.Parameters.Add(new SqliteParameter { ParameterName = name });
-        }
-
-        return command;
     }
 }

@@ -176,10 +176,10 @@ public sealed partial class PrefsStore : IDisposable
 
     /// <summary>
     /// A string value given as a number and the formatter that writes it; the text is made only when the
-    /// value is read or committed. For amounts that change many times a second (cash). The formatter
-    /// must be a pure function, best a static lambda, so that setting allocates nothing.
+    /// value is read; a commit writes it from a reused buffer. For amounts that change many times a second
+    /// (cash). The formatter must be a pure function, best a static method, so that setting allocates nothing.
     /// </summary>
-    public void SetFormatted(string key, double number, Func<double, string> format)
+    public void SetFormatted(string key, double number, NumberFormat format)
     {
         ArgumentNullException.ThrowIfNull(format);
         Set(key, PrefValue.Formatted(number, format));

@@ -135,10 +135,10 @@ public sealed class PrefsStoreTests() : PrefsFolder("prefs-")
     public void AFormattedValueIsWrittenAsTextOnlyWhenReadOrCommitted()
     {
         int formatted = 0;
-        string Format(double v)
+        bool Format(double v, Span<char> destination, out int written)
         {
             formatted++;
-            return v.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+            return v.TryFormat(destination, out written, "0", System.Globalization.CultureInfo.InvariantCulture);
         }
 
         using (var store = Open())
@@ -166,7 +166,7 @@ public sealed class PrefsStoreTests() : PrefsFolder("prefs-")
     public void SettingAFormattedValueAllocatesNothing()
     {
         using var store = Open();
-        Func<double, string> format = static v => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        NumberFormat format = static (double v, Span<char> destination, out int written) => v.TryFormat(destination, out written, provider: System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(0, Support.Allocations.SteadyState(i => store.SetFormatted("Gold", i, format), times: 200));
     }
 
