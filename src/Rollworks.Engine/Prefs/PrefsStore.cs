@@ -7,7 +7,8 @@ namespace Rollworks.Engine.Prefs;
 
 /// <summary>
 /// The per-application key-value store: 32-bit integers, 32-bit floats and strings by key. A key is read
-/// from prefs.db on its first use and kept (see <see cref="PrefsValues"/>); writes go to memory at once; changed keys reach prefs.db together in one transaction
+/// from prefs.db on its first use and kept (see <see cref="PrefsValues"/>); writes go to memory at once.
+/// Changed keys reach prefs.db together in one transaction, which allocates nothing managed,
 /// when <see cref="Tick"/> finds the commit interval passed, on <see cref="Flush"/> and on
 /// <see cref="Dispose"/>, so a value changing every frame costs one row per commit, not one commit per
 /// write. A compact backup is taken every <see cref="BackupInterval"/> and on dispose. A commit that
