@@ -254,8 +254,9 @@ internal sealed class PrefsDatabase : IDisposable
 
             _commit.Run();
         }
-        catch (SqliteException)
+        catch
         {
+            // SQLite ends some failed transactions itself (a full disk); one left open would refuse every later commit.
             if (_rollback.InTransaction)
             {
                 _rollback.Run();
@@ -322,6 +323,13 @@ internal sealed class PrefsDatabase : IDisposable
         _connection.Dispose();
     }
 
+    private PrefsStatement Bind(PrefsStatement statement, int index, PrefValue value) => value.Kind switch
+    {
+        PrefKind.Int => statement.Bind(index, (long)value.Int),
+        PrefKind.Float => statement.Bind(index, (double)value.Float),
+        _ => statement.Bind(index, value.WriteText(ref _text)),
+    };
+
     private static bool HasNoRoom(string directory)
     {
         try
@@ -335,13 +343,6 @@ internal sealed class PrefsDatabase : IDisposable
     }
 
     /// <summary>Null when the file passes SQLite's integrity check, else the first problem.</summary>
-    private PrefsStatement Bind(PrefsStatement statement, int index, PrefValue value) => value.Kind switch
-    {
-        PrefKind.Int => statement.Bind(index, (long)value.Int),
-        PrefKind.Float => statement.Bind(index, (double)value.Float),
-        _ => statement.Bind(index, value.WriteText(ref _text)),
-    };
-
     private static string? CheckIntegrity(SqliteConnection connection)
     {
         using var check = connection.CreateCommand();
