@@ -34,7 +34,7 @@ internal sealed class PrefsDatabase : IDisposable
     private readonly PrefsStatement _deleteAll;
     private readonly PrefsStatement _seriesUpsert;
     private readonly PrefsStatement _seriesDelete;
-    private readonly SqliteCommand _lookup;
+    private readonly PrefsStatement _lookup;
     private char[] _text = new char[64];
 
     private PrefsDatabase(string path, SqliteConnection connection)
@@ -53,9 +53,7 @@ internal sealed class PrefsDatabase : IDisposable
             "INSERT INTO series(name, slot, value) VALUES ($name, $slot, $value) " +
             "ON CONFLICT(name, slot) DO UPDATE SET value = excluded.value");
         _seriesDelete = new(connection, "DELETE FROM series WHERE name = $name AND slot = $slot");
-        _lookup = connection.CreateCommand();
-        _lookup.CommandText = "SELECT kind, value FROM prefs WHERE key = $key";
-        _lookup.Parameters.Add(new SqliteParameter { ParameterName = "$key" });
+        _lookup = new(connection, "SELECT kind, value FROM prefs WHERE key = $key");
     }
 
     public string FilePath { get; }
@@ -198,11 +196,12 @@ internal sealed class PrefsDatabase : IDisposable
         value = null;
         try
         {
-            _lookup.Parameters[0].Value = key;
-            using var reader = _lookup.ExecuteReader();
-            if (reader.Read())
+            if (_lookup.Bind(1, key).Step())
             {
-                value = ValueOf(key, reader.GetInt64(0), reader.GetValue(1));
+                long kind = _lookup.Int64(0);
+                object column = _lookup.Value(1);
+                _lookup.Reset();
+                value = ValueOf(key, kind, column);
             }
 
             return true;
@@ -314,12 +313,11 @@ internal sealed class PrefsDatabase : IDisposable
 
     public void Dispose()
     {
-        foreach (var statement in (PrefsStatement[])[_begin, _commit, _rollback, _upsert, _delete, _deleteAll, _seriesUpsert, _seriesDelete])
+        foreach (var statement in (PrefsStatement[])[_begin, _commit, _rollback, _upsert, _delete, _deleteAll, _seriesUpsert, _seriesDelete, _lookup])
         {
             statement.Dispose();
         }
 
-        _lookup.Dispose();
         _connection.Dispose();
     }
 
