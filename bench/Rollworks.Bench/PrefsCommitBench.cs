@@ -4,7 +4,7 @@ using Rollworks.Engine.Prefs;
 
 namespace Rollworks.Bench;
 
-/// <summary>One commit of the preference store: the changed keys of a busy second, written in one transaction.</summary>
+/// <summary>One commit of the preference store: the changed keys of a busy second, cash among them as the game sets it (a number formatted at the commit), written in one transaction.</summary>
 [MemoryDiagnoser]
 public class PrefsCommitBench
 {
@@ -42,7 +42,7 @@ public class PrefsCommitBench
     public void Commit()
     {
         _round++;
-        _store.SetString("Gold", (_round * 1234.0).ToString("0", CultureInfo.InvariantCulture));
+        _store.SetFormatted("Gold", _round * 1234.0, Whole);
         foreach (string key in _keys)
         {
             _store.SetInt(key, _round);
@@ -50,4 +50,7 @@ public class PrefsCommitBench
 
         _store.Flush();
     }
+
+    private static bool Whole(double number, Span<char> destination, out int written) =>
+        number.TryFormat(destination, out written, "0", CultureInfo.InvariantCulture);
 }

@@ -5,9 +5,11 @@ using Rollworks.Engine.Prefs;
 namespace Rollworks.Bench;
 
 /// <summary>
-/// The save file's safety steps on a 250,000-key save: opening it as a start does, opening it when
-/// prefs.db is gone (the newest backup is checked and restored), and taking a backup generation (the
-/// compact copy, its read-back and the rotation).
+/// The save file's safety steps on a 250,000-key save: opening it as a start does after a clean close
+/// (the file matches its check record), opening it with no record (after a crash: the full integrity
+/// check), opening it when prefs.db is gone (the newest backup is checked and restored), taking a backup
+/// generation (the compact copy, its read-back and the rotation), closing (a backup, the integrity check
+/// and the record) and the record alone.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class PrefsRecoveryBench
@@ -46,6 +48,16 @@ public class PrefsRecoveryBench
         return _open.CommitCount;
     }
 
+    [IterationSetup(Target = nameof(OpenWithoutACheckRecord))]
+    public void LoseTheRecord() => File.Delete(Path.Combine(_dir, PrefsStamp.FileName));
+
+    [Benchmark]
+    public int OpenWithoutACheckRecord()
+    {
+        _open = PrefsStore.Open(_dir);
+        return _open.CommitCount;
+    }
+
     [IterationSetup(Target = nameof(OpenAfterTheFileWasLost))]
     public void LoseTheFile() => File.Delete(Path.Combine(_dir, "prefs.db"));
 
@@ -55,6 +67,20 @@ public class PrefsRecoveryBench
         _open = PrefsStore.Open(_dir);
         return _open.CommitCount;
     }
+
+    [IterationSetup(Target = nameof(Close))]
+    public void OpenToClose() => _open = PrefsStore.Open(_dir);
+
+    [Benchmark]
+    public void Close()
+    {
+        _open!.SetInt("Grade", 3);
+        _open.Dispose();
+    }
+
+    /// <summary>The record alone: reading and hashing the whole file.</summary>
+    [Benchmark]
+    public void Record() => PrefsStamp.Write(Path.Combine(_dir, "prefs.db"));
 
     [IterationSetup(Target = nameof(Backup))]
     public void OpenForBackup() => _open = PrefsStore.Open(_dir);

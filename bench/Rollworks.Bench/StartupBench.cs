@@ -10,7 +10,8 @@ namespace Rollworks.Bench;
 /// Start-up as a player meets it: the game started headless as its own process, timed from the process
 /// start to its "Main state reached" log line. Each iteration is a fresh process on a fresh save; it then
 /// quits through SIGTERM's normal path, outside the timing. The first iteration warms the file cache only.
-/// Once on a fresh save, once on a save of 250,000 keys (a copy of one made before the runs); each with the
+/// Once on a fresh save, once on a save of 250,000 keys (a copy of one made and closed cleanly before
+/// the runs, as a player's last quit leaves it); each with the
 /// Release binary built beside the solution (framework-dependent, each assembly precompiled on its own)
 /// and with the player's build (self-contained, one composite precompiled image, trimmed: what
 /// tools/release.sh ships, published here before the runs). The baseline is a bare .NET process that

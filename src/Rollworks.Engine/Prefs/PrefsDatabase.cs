@@ -26,27 +26,34 @@ internal sealed class PrefsDatabase : IDisposable
     private const int CantOpen = 14;
 
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteCommand _deleteAll;
-    private readonly SqliteCommand _seriesUpsert;
-    private readonly SqliteCommand _seriesDelete;
+    private readonly PrefsStatement _begin;
+    private readonly PrefsStatement _commit;
+    private readonly PrefsStatement _rollback;
+    private readonly PrefsStatement _upsert;
+    private readonly PrefsStatement _delete;
+    private readonly PrefsStatement _deleteAll;
+    private readonly PrefsStatement _seriesUpsert;
+    private readonly PrefsStatement _seriesDelete;
+    private readonly PrefsStatement _lookup;
+    private char[] _text = new char[64];
 
     private PrefsDatabase(string path, SqliteConnection connection)
     {
         FilePath = path;
         _connection = connection;
-        _upsert = Prepare(
+        _begin = new(connection, "BEGIN IMMEDIATE");
+        _commit = new(connection, "COMMIT");
+        _rollback = new(connection, "ROLLBACK");
+        _upsert = new(connection,
             "INSERT INTO prefs(key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
-            "$key", "$kind", "$value");
-        _delete = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
-        _deleteAll = Prepare("DELETE FROM prefs");
-        _seriesUpsert = Prepare(
+            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
+        _delete = new(connection, "DELETE FROM prefs WHERE key = $key");
+        _deleteAll = new(connection, "DELETE FROM prefs");
+        _seriesUpsert = new(connection,
             "INSERT INTO series(name, slot, value) VALUES ($name, $slot, $value) " +
-            "ON CONFLICT(name, slot) DO UPDATE SET value = excluded.value",
-            "$name", "$slot", "$value");
-        _seriesDelete = Prepare("DELETE FROM series WHERE name = $name AND slot = $slot", "$name", "$slot");
+            "ON CONFLICT(name, slot) DO UPDATE SET value = excluded.value");
+        _seriesDelete = new(connection, "DELETE FROM series WHERE name = $name AND slot = $slot");
+        _lookup = new(connection, "SELECT kind, value FROM prefs WHERE key = $key");
     }
 
     public string FilePath { get; }
@@ -66,7 +73,8 @@ internal sealed class PrefsDatabase : IDisposable
     };
 
     /// <summary>
-    /// Opens <paramref name="path"/> for writing, creating it when absent. On failure, the reason and, in
+    /// Opens <paramref name="path"/> for writing, creating it when absent; the integrity check is left out
+    /// for a file that matches its <see cref="PrefsStamp"/>. On failure, the reason and, in
     /// <paramref name="problem"/>, whether the content is damaged (<see cref="PrefsProblem.None"/>) or the
     /// disk or folder is at fault.
     /// </summary>
@@ -74,11 +82,12 @@ internal sealed class PrefsDatabase : IDisposable
     {
         problem = PrefsProblem.None;
         db = null;
+        bool passed = PrefsStamp.Matches(path);
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
             connection.Open();
-            if (CheckIntegrity(connection) is { } damage)
+            if (!passed && CheckIntegrity(connection) is { } damage)
             {
                 reason = damage;
                 connection.Dispose();
@@ -178,48 +187,82 @@ internal sealed class PrefsDatabase : IDisposable
     /// <summary>Every row whose value fits its kind; others are logged and left in the file.</summary>
     public Dictionary<string, PrefValue> LoadAll() => LoadAll(_connection);
 
+    /// <summary>
+    /// Reads one key: false when the read fails (logged); else <paramref name="value"/> is null for a key
+    /// absent or holding no value the store keeps (logged, left in the file).
+    /// </summary>
+    public bool TryLookup(string key, out PrefValue? value)
+    {
+        value = null;
+        try
+        {
+            if (_lookup.Bind(1, key).Step())
+            {
+                long kind = _lookup.Int64(0);
+                object column = _lookup.Value(1);
+                _lookup.Reset();
+                value = ValueOf(key, kind, column);
+            }
+
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"Preference {key} could not be read from {FilePath} ({e.Message}); it reads as absent for now");
+            return false;
+        }
+    }
+
     /// <summary>Every series row holding a finite amount of 0 or more; others are logged and left in the file.</summary>
     public Dictionary<string, SortedDictionary<long, double>> LoadSeries() => LoadSeries(_connection);
 
-    /// <summary>Writes the changes (null deletes a key or a series row) in one transaction.</summary>
-    public void Commit(bool deleteAll, IReadOnlyDictionary<string, PrefValue?> changes, IReadOnlyDictionary<(string Name, long Slot), double?> seriesChanges)
+    /// <summary>Writes the changes (null deletes a key or a series row) in one transaction; a failed one leaves the file as it was.</summary>
+    public void Commit(bool deleteAll, Dictionary<string, PrefValue?> changes, Dictionary<(string Name, long Slot), double?> seriesChanges)
     {
-        using var transaction = _connection.BeginTransaction();
-        if (deleteAll)
+        _begin.Run();
+        try
         {
-            Run(_deleteAll, transaction);
-        }
-
-        foreach (var (key, change) in changes)
-        {
-            if (change is { } value)
+            if (deleteAll)
             {
-                _upsert.Parameters[0].Value = key;
-                _upsert.Parameters[1].Value = (long)value.Kind;
-                _upsert.Parameters[2].Value = value.ToColumn();
-                Run(_upsert, transaction);
-            }
-            else
-            {
-                _delete.Parameters[0].Value = key;
-                Run(_delete, transaction);
-            }
-        }
-
-        foreach (var ((name, slot), change) in seriesChanges)
-        {
-            var command = change is null ? _seriesDelete : _seriesUpsert;
-            command.Parameters[0].Value = name;
-            command.Parameters[1].Value = slot;
-            if (change is { } value)
-            {
-                command.Parameters[2].Value = value;
+                _deleteAll.Run();
             }
 
-            Run(command, transaction);
-        }
+            foreach (var (key, change) in changes)
+            {
+                if (change is { } value)
+                {
+                    Bind(_upsert.Bind(1, key).Bind(2, (long)value.Kind), 3, value).Run();
+                }
+                else
+                {
+                    _delete.Bind(1, key).Run();
+                }
+            }
 
-        transaction.Commit();
+            foreach (var ((name, slot), change) in seriesChanges)
+            {
+                if (change is { } amount)
+                {
+                    _seriesUpsert.Bind(1, name).Bind(2, slot).Bind(3, amount).Run();
+                }
+                else
+                {
+                    _seriesDelete.Bind(1, name).Bind(2, slot).Run();
+                }
+            }
+
+            _commit.Run();
+        }
+        catch
+        {
+            // SQLite ends some failed transactions itself (a full disk); one left open would refuse every later commit.
+            if (_rollback.InTransaction)
+            {
+                _rollback.Run();
+            }
+
+            throw;
+        }
     }
 
     /// <summary>Writes a compact copy of the committed state to <paramref name="target"/>; a failed copy leaves no file behind.</summary>
@@ -240,15 +283,50 @@ internal sealed class PrefsDatabase : IDisposable
         }
     }
 
+    /// <summary>
+    /// Closes the file after a last integrity check; a file that passes and leaves no journal behind is
+    /// recorded in its <see cref="PrefsStamp"/>, so the next open needs no check.
+    /// </summary>
+    public void Close()
+    {
+        string? damage;
+        try
+        {
+            damage = CheckIntegrity(_connection);
+        }
+        catch (SqliteException e)
+        {
+            damage = e.Message;
+        }
+
+        Dispose();
+        if (damage is not null)
+        {
+            PrefsStamp.Remove(FilePath);
+            Log.Error($"Preference store {FilePath} fails its integrity check at close ({damage}); the next start checks it in full");
+        }
+        else if (!File.Exists(FilePath + "-wal"))
+        {
+            PrefsStamp.Write(FilePath);
+        }
+    }
+
     public void Dispose()
     {
-        _upsert.Dispose();
-        _delete.Dispose();
-        _deleteAll.Dispose();
-        _seriesUpsert.Dispose();
-        _seriesDelete.Dispose();
+        foreach (var statement in (PrefsStatement[])[_begin, _commit, _rollback, _upsert, _delete, _deleteAll, _seriesUpsert, _seriesDelete, _lookup])
+        {
+            statement.Dispose();
+        }
+
         _connection.Dispose();
     }
+
+    private PrefsStatement Bind(PrefsStatement statement, int index, PrefValue value) => value.Kind switch
+    {
+        PrefKind.Int => statement.Bind(index, (long)value.Int),
+        PrefKind.Float => statement.Bind(index, (double)value.Float),
+        _ => statement.Bind(index, value.WriteText(ref _text)),
+    };
 
     private static bool HasNoRoom(string directory)
     {
@@ -280,18 +358,24 @@ internal sealed class PrefsDatabase : IDisposable
         while (reader.Read())
         {
             string key = reader.GetString(0);
-            long kind = reader.GetInt64(1);
-            if (PrefValue.FromColumn(kind, reader.GetValue(2)) is { } value)
+            if (ValueOf(key, reader.GetInt64(1), reader.GetValue(2)) is { } value)
             {
                 values[key] = value;
-            }
-            else
-            {
-                Log.Warning($"Preference {key} holds a value of no kind the store keeps (kind {kind}); it reads as absent");
             }
         }
 
         return values;
+    }
+
+    private static PrefValue? ValueOf(string key, long kind, object column)
+    {
+        var value = PrefValue.FromColumn(kind, column);
+        if (value is null)
+        {
+            Log.Warning($"Preference {key} holds a value of no kind the store keeps (kind {kind}); it reads as absent");
+        }
+
+        return value;
     }
 
     // A copy made before the series table existed has none: its series are empty.
@@ -380,23 +464,5 @@ internal sealed class PrefsDatabase : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
-    }
-
-    private static void Run(SqliteCommand command, SqliteTransaction transaction)
-    {
-        command.Transaction = transaction;
-        command.ExecuteNonQuery();
-    }
-
-    private SqliteCommand Prepare(string sql, params string[] parameters)
-    {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (string name in parameters)
-        {
-            command.Parameters.Add(new SqliteParameter { ParameterName = name });
-        }
-
-        return command;
     }
 }

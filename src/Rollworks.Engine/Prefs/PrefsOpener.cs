@@ -8,7 +8,7 @@ namespace Rollworks.Engine.Prefs;
 /// progress cannot be saved, and, when the values came from prefs.db itself, a way to open it for
 /// writing later (a disk with room again, a folder made writable).
 /// </summary>
-internal sealed record PrefsOpening(PrefsDatabase? Database, Dictionary<string, PrefValue> Values, PrefsProblem Problem, Func<PrefsDatabase?>? Reopen)
+internal sealed record PrefsOpening(PrefsDatabase? Database, PrefsValues Values, PrefsProblem Problem, Func<PrefsDatabase?>? Reopen)
 {
     /// <summary>The series read with the values (see <see cref="PrefsDatabase.LoadSeries()"/>).</summary>
     public Dictionary<string, SortedDictionary<long, double>> Series { get; init; } = new(StringComparer.Ordinal);
@@ -127,7 +127,7 @@ internal static class PrefsOpener
         }
 
         Log.Error($"Preference store {path} cannot be created ({reason}); this run keeps its settings in memory only until it can be");
-        return new(null, new(StringComparer.Ordinal), problem == PrefsProblem.None ? PrefsProblem.WriteFailed : problem, () => Reopen(path));
+        return new(null, PrefsValues.Whole([]), problem == PrefsProblem.None ? PrefsProblem.WriteFailed : problem, () => Reopen(path));
     }
 
     // The values of the first copy that reads. Later writing may go to prefs.db only when it is the copy
@@ -139,7 +139,7 @@ internal static class PrefsOpener
             if (PrefsDatabase.TryRead(copy, out string? reason) is { } values)
             {
                 Log.Warning($"Preference store read from {copy}");
-                return new(null, values, problem, copy == reopenPath ? () => Reopen(copy) : null) { Series = PrefsDatabase.TryReadSeries(copy) };
+                return new(null, PrefsValues.Whole(values), problem, copy == reopenPath ? () => Reopen(copy) : null) { Series = PrefsDatabase.TryReadSeries(copy) };
             }
 
             Log.Error($"Preference copy {copy} does not read ({reason})");
@@ -148,10 +148,10 @@ internal static class PrefsOpener
         // With no copy at all, a new save may be made once it can be written.
         Log.Warning("No readable preference copy; this run starts with an empty store");
         bool none = !copies.Any(File.Exists);
-        return new(null, new(StringComparer.Ordinal), problem, none && reopenPath is not null ? () => Reopen(reopenPath) : null);
+        return new(null, PrefsValues.Whole([]), problem, none && reopenPath is not null ? () => Reopen(reopenPath) : null);
     }
 
-    private static PrefsOpening Written(PrefsDatabase db) => new(db, db.LoadAll(), PrefsProblem.None, null) { Series = db.LoadSeries() };
+    private static PrefsOpening Written(PrefsDatabase db) => new(db, PrefsValues.ReadFrom(db), PrefsProblem.None, null) { Series = db.LoadSeries() };
 
     private static PrefsDatabase? Reopen(string path) =>
         IsWritable(Path.GetDirectoryName(path)!, out _) && PrefsDatabase.TryOpen(path, out var db, out _, out _) ? db : null;

@@ -6,8 +6,9 @@ using Rollworks.Engine.Timing;
 namespace Rollworks.Engine.Prefs;
 
 /// <summary>
-/// The per-application key-value store: 32-bit integers, 32-bit floats and strings by key. Reads and
-/// writes go to an in-memory copy at once; changed keys reach prefs.db together in one transaction
+/// The per-application key-value store: 32-bit integers, 32-bit floats and strings by key. A key is read
+/// from prefs.db on its first use and kept (see <see cref="PrefsValues"/>); writes go to memory at once.
+/// Changed keys reach prefs.db together in one transaction, which allocates nothing managed,
 /// when <see cref="Tick"/> finds the commit interval passed, on <see cref="Flush"/> and on
 /// <see cref="Dispose"/>, so a value changing every frame costs one row per commit, not one commit per
 /// write. A compact backup is taken every <see cref="BackupInterval"/> and on dispose. A commit that
@@ -21,7 +22,7 @@ public sealed partial class PrefsStore : IDisposable
     public const string BeforeImportFile = "prefs.before-import.db";
 
     private readonly Lock _lock = new();
-    private readonly Dictionary<string, PrefValue> _values;
+    private readonly PrefsValues _values;
     private readonly Dictionary<string, PrefValue?> _pending = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SortedDictionary<long, double>> _series;
     private readonly Dictionary<(string Name, long Slot), double?> _pendingSeries = [];
@@ -100,14 +101,14 @@ public sealed partial class PrefsStore : IDisposable
     public static PrefsStore Open(string directory) => Open(directory, null);
 
     /// <summary>A store that keeps its values for the life of the process only (tests, runs that open no save).</summary>
-    public static PrefsStore InMemory() => new(new PrefsOpening(null, new(StringComparer.Ordinal), PrefsProblem.None, null), null, null);
+    public static PrefsStore InMemory() => new(new PrefsOpening(null, PrefsValues.Whole([]), PrefsProblem.None, null), null, null);
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_lock)
         {
-            return _values.ContainsKey(key);
+            return _values.TryGetValue(key, out _);
         }
     }
 
@@ -144,10 +145,10 @@ public sealed partial class PrefsStore : IDisposable
 
             // Format once; later reads and the commit reuse the text.
             string text = value.Text;
-            _values[key] = PrefValue.Of(text);
+            _values.Set(key, PrefValue.Of(text));
             if (_pending.TryGetValue(key, out var pending) && pending == value)
             {
-                _pending[key] = _values[key];
+                _pending[key] = PrefValue.Of(text);
             }
 
             return text;
@@ -176,10 +177,10 @@ public sealed partial class PrefsStore : IDisposable
 
     /// <summary>
     /// A string value given as a number and the formatter that writes it; the text is made only when the
-    /// value is read or committed. For amounts that change many times a second (cash). The formatter
-    /// must be a pure function, best a static lambda, so that setting allocates nothing.
+    /// value is read; a commit writes it from a reused buffer. For amounts that change many times a second
+    /// (cash). The formatter must be a pure function, best a static method, so that setting allocates nothing.
     /// </summary>
-    public void SetFormatted(string key, double number, Func<double, string> format)
+    public void SetFormatted(string key, double number, NumberFormat format)
     {
         ArgumentNullException.ThrowIfNull(format);
         Set(key, PrefValue.Formatted(number, format));
@@ -242,7 +243,7 @@ public sealed partial class PrefsStore : IDisposable
     {
         lock (_lock)
         {
-            return SaveFile.Write(_values);
+            return SaveFile.Write(_values.All());
         }
     }
 
@@ -271,7 +272,7 @@ public sealed partial class PrefsStore : IDisposable
             _pendingDeleteAll = true;
             foreach (var (key, value) in values)
             {
-                _values[key] = value;
+                _values.Set(key, value);
                 _pending[key] = value;
             }
 
@@ -306,7 +307,10 @@ public sealed partial class PrefsStore : IDisposable
         }
     }
 
-    /// <summary>Commits, backs up and closes the file. The store keeps answering reads afterwards.</summary>
+    /// <summary>
+    /// Commits, backs up and closes the file (see <see cref="PrefsDatabase.Close"/>). The store keeps
+    /// answering reads afterwards with what it had read or written; other keys read as absent.
+    /// </summary>
     public void Dispose()
     {
         lock (_lock)
@@ -318,7 +322,15 @@ public sealed partial class PrefsStore : IDisposable
 
             Backup();
             _disposed = true;
-            _database?.Dispose();
+            _values.Detach();
+            if (Problem == PrefsProblem.None)
+            {
+                _database?.Close();
+            }
+            else
+            {
+                _database?.Dispose();
+            }
         }
     }
 
@@ -339,7 +351,7 @@ public sealed partial class PrefsStore : IDisposable
         ArgumentNullException.ThrowIfNull(key);
         lock (_lock)
         {
-            _values[key] = value;
+            _values.Set(key, value);
             _pending[key] = value;
         }
     }

@@ -13,7 +13,7 @@ namespace Rollworks.Game.Core;
 public static partial class LocalSave
 {
     // Amounts are formatted when read or committed, not on every change of the balance.
-    private static readonly Func<double, string> WholeDigitsFormat = WholeDigits;
+    private static readonly NumberFormat WholeDigitsFormat = WholeDigits;
 
     private static PrefsStore Store => Prefs.Store;
 
@@ -112,23 +112,26 @@ public static partial class LocalSave
 
     private static string KeyOf(object obj) => obj.ToString() ?? string.Empty;
 
-    // Cash changes with every ball, so the text is built in one allocation.
-    private static string WholeDigits(double value)
+    // Cash changes with every ball: the text is written into the caller's room, without allocating.
+    private static bool WholeDigits(double value, Span<char> destination, out int written)
     {
         double whole = Math.Round(value, MidpointRounding.AwayFromZero);
         if (!double.IsFinite(whole))
         {
-            return value.ToString("0", GameCulture.EnUs);
+            return value.TryFormat(destination, out written, "0", GameCulture.EnUs);
         }
 
         // Round-trip form: plain digits, or "d.dddE+nn" for the large ones.
-        Span<char> text = stackalloc char[32];
-        whole.TryFormat(text, out int length, "R", CultureInfo.InvariantCulture);
-        text = text[..length];
+        if (!whole.TryFormat(destination, out written, "R", CultureInfo.InvariantCulture))
+        {
+            return false;
+        }
+
+        ReadOnlySpan<char> text = destination[..written];
         int e = text.IndexOf('E');
         if (e < 0)
         {
-            return new string(text);
+            return true;
         }
 
         bool negative = text[0] == '-';
@@ -143,16 +146,21 @@ public static partial class LocalSave
 
         int exponent = int.Parse(text[(e + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
         int size = (negative ? 1 : 0) + exponent + 1;
-        return string.Create(size, (digits, negative), static (span, number) =>
+        written = 0;
+        if (size > destination.Length)
         {
-            int at = 0;
-            if (number.negative)
-            {
-                span[at++] = '-';
-            }
+            return false;
+        }
 
-            number.digits.TryFormat(span[at..], out int written, default, CultureInfo.InvariantCulture);
-            span[(at + written)..].Fill('0');
-        });
+        int at = 0;
+        if (negative)
+        {
+            destination[at++] = '-';
+        }
+
+        digits.TryFormat(destination[at..], out int length, default, CultureInfo.InvariantCulture);
+        destination[(at + length)..size].Fill('0');
+        written = size;
+        return true;
     }
 }

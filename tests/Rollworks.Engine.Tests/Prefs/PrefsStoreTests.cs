@@ -135,10 +135,10 @@ public sealed class PrefsStoreTests() : PrefsFolder("prefs-")
     public void AFormattedValueIsWrittenAsTextOnlyWhenReadOrCommitted()
     {
         int formatted = 0;
-        string Format(double v)
+        bool Format(double v, Span<char> destination, out int written)
         {
             formatted++;
-            return v.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+            return v.TryFormat(destination, out written, "0", System.Globalization.CultureInfo.InvariantCulture);
         }
 
         using (var store = Open())
@@ -166,7 +166,7 @@ public sealed class PrefsStoreTests() : PrefsFolder("prefs-")
     public void SettingAFormattedValueAllocatesNothing()
     {
         using var store = Open();
-        Func<double, string> format = static v => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        NumberFormat format = static (double v, Span<char> destination, out int written) => v.TryFormat(destination, out written, provider: System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(0, Support.Allocations.SteadyState(i => store.SetFormatted("Gold", i, format), times: 200));
     }
 
@@ -247,6 +247,54 @@ public sealed class PrefsStoreTests() : PrefsFolder("prefs-")
         Assert.Equal("500", store.GetString("Gold", ""));
         Assert.Equal("5000000000", store.GetString("Big", ""));
         Assert.Null(store.KindOf("absent"));
+    }
+
+    [Fact]
+    public void ADamagedRowIsLoggedWhenFirstReadAndCorrectedByTheNextWrite()
+    {
+        Open().Dispose();
+        Execute("INSERT INTO prefs(key, kind, value) VALUES ('Grade', 0, 3), ('Blob', 0, x'00ff')");
+        using var log = Log.Capture();
+        using (var store = Open())
+        {
+            Assert.DoesNotContain(log.Lines, l => l.Text.Contains("Blob", StringComparison.Ordinal));
+            Assert.Equal(3, store.GetInt("Grade", 1));
+            Assert.Equal((7, 7), (store.GetInt("Blob", 7), store.GetInt("Blob", 7)));
+            Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("Preference Blob holds a value of no kind the store keeps", StringComparison.Ordinal));
+            store.SetInt("Blob", 2);
+        }
+
+        using var reopened = Open();
+        Assert.Equal(2, reopened.GetInt("Blob", 7));
+    }
+
+    [Fact]
+    public void KeysNotReadYetAreDeletedAndExportedLikeTheOthers()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("a", 1);
+            store.SetInt("b", 2);
+            store.SetInt("c", 3);
+        }
+
+        using (var store = Open())
+        {
+            store.DeleteKey("a");
+            store.SetInt("d", 4);
+            var exported = SaveFile.Read(store.Export(), out _)!;
+            Assert.Equal(["b", "c", "d"], exported.Keys.Order(StringComparer.Ordinal));
+            Assert.Equal(3, exported["c"].Int);
+        }
+
+        Assert.Equal(0L, Scalar("SELECT count(*) FROM prefs WHERE key = 'a'"));
+        using (var store = Open())
+        {
+            store.DeleteAll();
+            Assert.False(store.HasKey("b"));
+        }
+
+        Assert.Equal(0L, Scalar("SELECT count(*) FROM prefs"));
     }
 
     private static void Apply(PrefsStore store, Dictionary<string, PrefValue> model, PrefOp op)

@@ -23,7 +23,7 @@ public sealed class SaveExportTests : IDisposable
             store.SetFloat("infinite", float.NegativeInfinity);
             store.SetString("text", "line one\nline two\t简体中文 \"quoted\" ROLLWORKS-SAVE 1");
             store.SetString("empty", string.Empty);
-            store.SetFormatted("cash", 1234.5, static d => d.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+            store.SetFormatted("cash", 1234.5, static (double d, Span<char> destination, out int written) => d.TryFormat(destination, out written, "R", System.Globalization.CultureInfo.InvariantCulture));
             text = store.Export();
         }
 
