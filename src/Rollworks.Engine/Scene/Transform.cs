@@ -21,7 +21,8 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
 
-    public Transform? Parent => SceneObject.Parent?.Transform;
+    /// <summary>The parent object's transform, kept here by the object so a pose refresh goes straight up.</summary>
+    public Transform? Parent { get; internal set; }
 
     /// <summary>Grows on every change of this transform, and on a change of an ancestor once its pose was read since; caches compare it.</summary>
     public int Version { get; private set; }
