@@ -22,6 +22,7 @@ public sealed class Trail : Component, ISwapListMember
     private float _clock;
     private int _sampledVersion = -1;
     private SceneMembership<Trail> _listed;
+    private Transform? _transform; // kept: every frame's sample reads it, one object fewer to fetch
 
     /// <summary>Seconds a point of the ribbon lasts.</summary>
     public float Lifetime { get; set; } = 0.35f;
@@ -80,7 +81,7 @@ public sealed class Trail : Component, ISwapListMember
         }
 
         // Unmoved since the last sample (the version grows with any move above it once read): no new point.
-        var transform = Transform;
+        var transform = _transform ??= Transform;
         if (!Emitting || (_count > 0 && transform.Version == _sampledVersion))
         {
             return;

@@ -47,7 +47,7 @@ public static class UiSystem
             }
 
             var rect = canvas.RectTransform;
-            rect.RefreshFromParent();
+            canvas.PlaceRoot(rect);
             if (!canvas.IsVisible)
             {
                 laidOut.Dirty = true;
