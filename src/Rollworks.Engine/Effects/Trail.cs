@@ -15,7 +15,7 @@ public sealed class Trail : Component, ISwapListMember
 {
     private const int Capacity = 64;
 
-    // Position and birth side by side: a frame's sample reads both of the points it touches.
+    // Position and birth in one array: a sample fetches one object, not two, for the points it reads.
     private readonly Point[] _points = new Point[Capacity];
     private int _first;
     private int _count;
