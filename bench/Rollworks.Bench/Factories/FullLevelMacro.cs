@@ -16,7 +16,9 @@ namespace Rollworks.Bench.Factories;
 /// [--screenshot FILE] [--alloc-types] [--stages]</c>. After two minutes of play for the
 /// balls to fill the floors and their count to settle, windows over the factory (a rating prompt) close and it
 /// measures N frames. With <c>--balls</c> the machine throws faster or slower, steered over a longer warm-up,
-/// until about B balls roll; the count, its range and the balls built while measuring are reported. Headless: the frame logic (the whole
+/// until about B balls roll (factory 1's track holds no more than ~750; factory 5's holds ~1,000, so 1,000
+/// balls are measured with <c>--factory 5</c>); the count, its range and the balls built while measuring are
+/// reported. Headless: the frame logic (the whole
 /// frame, start to start, less the time inside Jitter's step), Jitter's step alone, and the managed bytes
 /// allocated a frame (every thread, and the main thread); <c>--stages</c> splits the logic by frame stage. In the window
 /// (under xvfb-run without a display): the frame rate as drawn.

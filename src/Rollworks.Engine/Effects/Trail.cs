@@ -15,13 +15,14 @@ public sealed class Trail : Component, ISwapListMember
 {
     private const int Capacity = 64;
 
-    private readonly Vector3[] _points = new Vector3[Capacity];
-    private readonly float[] _born = new float[Capacity];
+    // Position and birth in one array: a sample fetches one object, not two, for the points it reads.
+    private readonly Point[] _points = new Point[Capacity];
     private int _first;
     private int _count;
     private float _clock;
     private int _sampledVersion = -1;
     private SceneMembership<Trail> _listed;
+    private Transform? _transform; // kept: every frame's sample reads it, one object fewer to fetch
 
     /// <summary>Seconds a point of the ribbon lasts.</summary>
     public float Lifetime { get; set; } = 0.35f;
@@ -63,8 +64,8 @@ public sealed class Trail : Component, ISwapListMember
             return (Transform.Position, 0f);
         }
 
-        int slot = (_first + index) % Capacity;
-        return (_points[slot], Math.Clamp((_clock - _born[slot]) / MathF.Max(1e-4f, Lifetime), 0f, 1f));
+        ref readonly var point = ref _points[(_first + index) % Capacity];
+        return (point.Position, Math.Clamp((_clock - point.Born) / MathF.Max(1e-4f, Lifetime), 0f, 1f));
     }
 
     /// <summary>Points drawn this frame: the kept ones plus the moving head while emitting.</summary>
@@ -73,21 +74,22 @@ public sealed class Trail : Component, ISwapListMember
     internal void Sample(float deltaTime)
     {
         _clock += deltaTime;
-        while (_count > 0 && _clock - _born[_first] >= Lifetime)
+        while (_count > 0 && _clock - _points[_first].Born >= Lifetime)
         {
             _first = (_first + 1) % Capacity;
             _count--;
         }
 
         // Unmoved since the last sample (the version grows with any move above it once read): no new point.
-        if (!Emitting || (_count > 0 && Transform.Version == _sampledVersion))
+        var transform = _transform ??= Transform;
+        if (!Emitting || (_count > 0 && transform.Version == _sampledVersion))
         {
             return;
         }
 
-        var head = Transform.Position;
-        _sampledVersion = Transform.Version;
-        if (_count > 0 && Vector3.DistanceSquared(_points[(_first + _count - 1) % Capacity], head) < MinVertexDistance * MinVertexDistance)
+        var head = transform.Position;
+        _sampledVersion = transform.Version;
+        if (_count > 0 && Vector3.DistanceSquared(_points[(_first + _count - 1) % Capacity].Position, head) < MinVertexDistance * MinVertexDistance)
         {
             return;
         }
@@ -98,9 +100,7 @@ public sealed class Trail : Component, ISwapListMember
             _count--;
         }
 
-        int slot = (_first + _count) % Capacity;
-        _points[slot] = head;
-        _born[slot] = _clock;
+        _points[(_first + _count) % Capacity] = new Point(head, _clock);
         _count++;
     }
 
@@ -112,4 +112,6 @@ public sealed class Trail : Component, ISwapListMember
     }
 
     protected internal override void OnDisabled() => _listed.Set(this, false, static s => s.Trails);
+
+    private readonly record struct Point(Vector3 Position, float Born);
 }

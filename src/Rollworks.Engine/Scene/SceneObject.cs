@@ -126,6 +126,7 @@ public sealed partial class SceneObject
         }
 
         _parent = parent;
+        Transform.Parent = parent?.Transform;
         if (parent is null)
         {
             SceneWorld.Current.AddRoot(this);
@@ -219,6 +220,7 @@ public sealed partial class SceneObject
         {
             _parent._children.Remove(this);
             _parent = null;
+            Transform.Parent = null;
         }
     }
 

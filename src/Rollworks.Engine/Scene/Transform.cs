@@ -21,7 +21,8 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
 
-    public Transform? Parent => SceneObject.Parent?.Transform;
+    /// <summary>The parent object's transform, kept here by the object so a pose refresh goes straight up.</summary>
+    public Transform? Parent { get; internal set; }
 
     /// <summary>Grows on every change of this transform, and on a change of an ancestor once its pose was read since; caches compare it.</summary>
     public int Version { get; private set; }
@@ -192,23 +193,41 @@ public sealed class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale)
-            * Matrix4x4.CreateFromQuaternion(_localRotation)
-            * Matrix4x4.CreateTranslation(_localPosition);
-        if (Parent is { } parent)
+        if (Parent is not { } parent)
         {
-            _localToWorld = local * parent.LocalToWorld;
-            _worldRotation = Quaternion.Concatenate(_localRotation, parent.Rotation);
+            _localToWorld = LocalMatrix();
+            _worldRotation = _localRotation;
+        }
+        else if (IsLocalIdentity)
+        {
+            // A plain attachment point (a ball's trail, a group): its parent's pose, without the products.
+            _localToWorld = parent.LocalToWorld;
+            _worldRotation = parent.Rotation;
         }
         else
         {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
+            _localToWorld = LocalMatrix() * parent.LocalToWorld;
+            _worldRotation = Quaternion.Concatenate(_localRotation, parent.Rotation);
         }
 
         // The inverse is asked for far less often than the pose (moving balls, trails): made when asked.
         _inverseDirty = true;
         _dirty = false;
+    }
+
+    private bool IsLocalIdentity =>
+        _localPosition == Vector3.Zero && _localRotation == Quaternion.Identity && _localScale == Vector3.One;
+
+    // Scale, then rotation, then translation, written out: the rotation's rows scaled, the translation as
+    // the last row (the same numbers as the three matrices multiplied, without two full products).
+    private Matrix4x4 LocalMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+        m.X *= _localScale.X;
+        m.Y *= _localScale.Y;
+        m.Z *= _localScale.Z;
+        m.Translation = _localPosition;
+        return m;
     }
 
     // An axis scaled to zero (a pop-in tween's start) has no inverse: built from the parts, it maps

@@ -105,6 +105,33 @@ public sealed class SceneObjectTests
     }
 
     [Fact]
+    public void WorldMatricesAreScaleThenRotationThenTranslationDownTheChain()
+    {
+        var root = new SceneObject("Root");
+        root.Transform.LocalPosition = new Vector3(3, -2, 5);
+        root.Transform.LocalEulerAngles = new Vector3(20, 45, -10);
+        root.Transform.LocalScale = new Vector3(2, 0.5f, 3);
+        var attach = new SceneObject("Attach", root);
+        var leaf = new SceneObject("Leaf", attach);
+        leaf.Transform.LocalPosition = new Vector3(1, 2, 3);
+        leaf.Transform.LocalEulerAngles = new Vector3(-30, 10, 75);
+        leaf.Transform.LocalScale = new Vector3(0.6f, 1.5f, 0.25f);
+
+        static Matrix4x4 Local(Transform t) =>
+            Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+
+        var rootWorld = Local(root.Transform);
+        Assert.Equal(rootWorld, root.Transform.LocalToWorld);
+        Assert.Equal(rootWorld, attach.Transform.LocalToWorld);
+        Assert.Equal(root.Transform.Rotation, attach.Transform.Rotation);
+        Assert.Equal(Local(leaf.Transform) * rootWorld, leaf.Transform.LocalToWorld);
+
+        // The attachment point moved off its parent's origin takes its own pose into account again.
+        attach.Transform.LocalPosition = new Vector3(0, 1, 0);
+        Assert.Equal(Local(leaf.Transform) * (Local(attach.Transform) * rootWorld), leaf.Transform.LocalToWorld);
+    }
+
+    [Fact]
     public void UpdatesRunOnlyForActiveComponentsAndNewcomersWaitAFrame()
     {
         var obj = new SceneObject("A");

@@ -64,7 +64,7 @@ public sealed class LayoutChangeTests
     [
         "move", "scale", "resize", "anchor", "hide", "show", "group alpha", "group taps", "raycast target",
         "disable graphic", "add graphic", "destroy", "reorder", "reparent", "spacing", "screen", "popup order",
-        "nested canvas off", "camera", "world panel moved",
+        "nested canvas off", "camera", "camera zoom", "world panel moved", "world panel's parent scaled",
     ];
 
     [Theory]
@@ -122,6 +122,8 @@ public sealed class LayoutChangeTests
             case "popup order": _popup.SortOrder = -1; break;
             case "nested canvas off": _popup.OverrideSorting = false; break;
             case "camera": _camera.Transform.LocalPosition = new Vector3(0f, 1f, 20f); break;
+            case "camera zoom": _camera.OrthographicSize = 8f; break;
+            case "world panel's parent scaled": _worldPanel.SceneObject.Parent!.Transform.LocalScale = new Vector3(2f, 2f, 2f); break;
             case "world panel moved": _worldPanel.SceneObject.Parent!.Transform.LocalPosition = new Vector3(2f, 0f, 0f); break;
             default: throw new ArgumentOutOfRangeException(nameof(change), change, "unknown change");
         }

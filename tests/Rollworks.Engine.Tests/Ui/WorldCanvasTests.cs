@@ -55,6 +55,31 @@ public sealed class WorldCanvasTests
     }
 
     [Fact]
+    public void ManyWorldPanelsGoFarthestFirstThenByHierarchyWithinTheirSortOrder()
+    {
+        // Forty panels at five depths, made near-first and shuffled in sort order: more than a short sort handles.
+        var made = new List<Canvas>();
+        for (int i = 0; i < 40; i++)
+        {
+            var o = new SceneObject("Panel" + i);
+            o.Transform.LocalPosition = new Vector3(0f, 0f, i % 5);
+            var panel = o.AddComponent<Canvas>();
+            panel.RenderMode = CanvasRenderMode.WorldSpace;
+            panel.WorldCamera = _camera;
+            panel.SortOrder = i % 3 == 0 ? 1 : 0;
+            made.Add(panel);
+        }
+
+        UiSystem.Layout();
+
+        var expected = made.Prepend(_panel)
+            .Select((panel, index) => (panel, index))
+            .OrderBy(p => p.panel.SortOrder).ThenByDescending(p => p.panel.ViewDepth).ThenBy(p => p.index)
+            .Select(p => p.panel);
+        Assert.Equal(expected, UiSystem.WorldLayers.Select(l => l.Canvas));
+    }
+
+    [Fact]
     public void PanelsBehindTheCameraAreNotShown()
     {
         _camera.Transform.LocalPosition = new Vector3(0f, 0f, -20f);

@@ -25,6 +25,7 @@ public sealed class Canvas : Component
     private RectTransform? _rect;
     private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpace;
     private bool _overrideSorting;
+    private WorldPlacement _placed;
 
     public CanvasRenderMode RenderMode
     {
@@ -128,6 +129,7 @@ public sealed class Canvas : Component
         rect.SetRootSize(size);
         ScaleFactor = scale;
         IsVisible = true;
+        _placed = default; // back in the world later, it is placed afresh
 
         float worldPerUnit = WorldHeight / size.Y;
         Transform.LocalPosition = Vector3.Zero;
@@ -145,9 +147,20 @@ public sealed class Canvas : Component
         if (camera is null)
         {
             IsVisible = false;
+            _placed = default;
             return;
         }
 
+        // A panel and camera that stayed put keep last frame's projection (a floor's panels mostly do).
+        var placement = new WorldPlacement(
+            camera, camera.Transform.Version, Transform.Version, Screen.Width, Screen.Height,
+            camera.Orthographic, camera.OrthographicSize, camera.FieldOfView, camera.NearClip);
+        if (placement == _placed)
+        {
+            return;
+        }
+
+        _placed = placement;
         var anchor = camera.WorldToScreen(Transform.Position);
         ViewDepth = anchor.Z;
         IsVisible = anchor.Z > camera.NearClip;
@@ -158,4 +171,10 @@ public sealed class Canvas : Component
         ScaleFactor = scale;
         CanvasToScreen = new Matrix3x2(scale, 0f, 0f, -scale, anchor.X, anchor.Y);
     }
+
+    // Everything a world placement is worked out from; the versions grow with any move of the panel or
+    // camera, their parents' included.
+    private readonly record struct WorldPlacement(
+        Camera Camera, int CameraVersion, int Version, int Width, int Height,
+        bool Orthographic, float Size, float FieldOfView, float NearClip);
 }

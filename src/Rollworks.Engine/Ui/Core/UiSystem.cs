@@ -21,6 +21,7 @@ public static class UiSystem
     private static readonly List<Canvas> Canvases = [];
     private static readonly List<CanvasLayer> Screen = [];
     private static readonly List<CanvasLayer> World = [];
+    private static readonly Comparison<CanvasLayer> ByLayerOrder = CompareLayers;
     private static int _loopRemovals = -1;
     private static int _passRemovals = -1;
 
@@ -47,7 +48,7 @@ public static class UiSystem
             }
 
             var rect = canvas.RectTransform;
-            rect.RefreshFromParent();
+            canvas.PlaceRoot(rect);
             if (!canvas.IsVisible)
             {
                 laidOut.Dirty = true;
@@ -207,22 +208,9 @@ public static class UiSystem
         }
     }
 
-    // Insertion sort: stable, allocation-free, and there are only a handful of layers.
-    private static void SortLayers(List<CanvasLayer> layers)
-    {
-        for (int i = 1; i < layers.Count; i++)
-        {
-            var layer = layers[i];
-            int j = i - 1;
-            while (j >= 0 && LayerOrder.Instance.Compare(layers[j], layer) > 0)
-            {
-                layers[j + 1] = layers[j];
-                j--;
-            }
-
-            layers[j + 1] = layer;
-        }
-    }
+    // The order is total (the sequence breaks every tie), so an unstable sort gives the one answer; a
+    // busy factory's world layers come in far from sorted, where an insertion sort went quadratic.
+    private static void SortLayers(List<CanvasLayer> layers) => layers.Sort(ByLayerOrder);
 
     private static CanvasLayer NewLayer(Canvas root, Canvas canvas, bool world)
     {
@@ -293,29 +281,24 @@ public static class UiSystem
             : new GroupState(Alpha * group.Alpha, BlocksRaycasts && group.BlocksRaycasts);
     }
 
-    private sealed class LayerOrder : IComparer<CanvasLayer>
+    private static int CompareLayers(CanvasLayer a, CanvasLayer b)
     {
-        public static readonly LayerOrder Instance = new();
-
-        public int Compare(CanvasLayer? a, CanvasLayer? b)
+        int bySort = a.SortOrder.CompareTo(b.SortOrder);
+        if (bySort != 0)
         {
-            int bySort = a!.SortOrder.CompareTo(b!.SortOrder);
-            if (bySort != 0)
-            {
-                return bySort;
-            }
-
-            // World panels: the farther one first, so the nearer is drawn over it and hit first.
-            if (a.World)
-            {
-                int byDepth = b.Canvas.ViewDepth.CompareTo(a.Canvas.ViewDepth);
-                if (byDepth != 0)
-                {
-                    return byDepth;
-                }
-            }
-
-            return a.Sequence.CompareTo(b.Sequence);
+            return bySort;
         }
+
+        // World panels: the farther one first, so the nearer is drawn over it and hit first.
+        if (a.World)
+        {
+            int byDepth = b.Canvas.ViewDepth.CompareTo(a.Canvas.ViewDepth);
+            if (byDepth != 0)
+            {
+                return byDepth;
+            }
+        }
+
+        return a.Sequence.CompareTo(b.Sequence);
     }
 }
