@@ -43,7 +43,12 @@ public sealed partial class RigidBody
 
         var position = _currentPosition;
         var rotation = _currentRotation;
-        if (Interpolate && alpha < 1f)
+        if (Interpolate && alpha <= 0f)
+        {
+            position = _previousPosition; // a frame ending right on a step: no slerp needed
+            rotation = _previousRotation;
+        }
+        else if (Interpolate && alpha < 1f)
         {
             position = Vector3.Lerp(_previousPosition, _currentPosition, alpha);
             rotation = Quaternion.Slerp(_previousRotation, _currentRotation, alpha);
