@@ -18,6 +18,7 @@ public sealed partial class RigidBody : Component, IShapeOwner, ISwapListMember
     private Collider? _soleCollider;
     private TriggerListenerCache _triggerListeners;
     private PhysicsWorld? _world;
+    private Transform? _transform; // the object's, kept at hand: every step reads it for every body
     private JBody? _body;
     private RigidBodyType _bodyType;
     private float _mass = 1f;
