@@ -132,6 +132,26 @@ public sealed class TriggerTests : PhysicsFixture
         Assert.Equal(5, first.Stayed);
     }
 
+    [Fact]
+    public void AListenerThatRemovesItselfDoesNotKeepTheNextOneFromHearing()
+    {
+        Box("Gate", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var ball = Ball("Ball", Vector3.Zero);
+        ball.UseGravity = false;
+        ball.SceneObject.AddComponent<RemoveSelfOnEnter>();
+        var next = ball.SceneObject.AddComponent<TriggerLog>();
+
+        Frames(1);
+
+        Assert.Null(ball.SceneObject.GetComponent<RemoveSelfOnEnter>());
+        Assert.Equal(1, next.Entered);
+    }
+
+    private sealed class RemoveSelfOnEnter : Component, ITriggerListener
+    {
+        public void TriggerEntered(Collider other) => Destroy();
+    }
+
     private sealed class TriggerLog : Component, ITriggerListener
     {
         public int Entered { get; private set; }
