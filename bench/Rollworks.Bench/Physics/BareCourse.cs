@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -59,9 +60,14 @@ internal sealed class BareCourse : IDisposable
     /// <summary>Entries into checkpoints since the course was built.</summary>
     public long Entered { get; private set; }
 
+    /// <summary>Stopwatch ticks spent inside Jitter's own step, taken the way the engine's world takes them.</summary>
+    public long JitterTicks { get; private set; }
+
     public void Step()
     {
+        long start = Stopwatch.GetTimestamp();
         _world.Step(BallCourse.Step, _multiThreaded);
+        JitterTicks += Stopwatch.GetTimestamp() - start;
         foreach (var checkpoint in _checkpoints)
         {
             Entered += checkpoint.Evaluate(_world.DynamicTree);

@@ -55,6 +55,9 @@ internal sealed class EngineCourse : IDisposable
         }
     }
 
+    /// <summary>Stopwatch ticks spent inside Jitter's own step.</summary>
+    public long JitterTicks => _world.JitterTicks;
+
     /// <summary>One frame of one fixed step: the step with its triggers, then the transforms.</summary>
     public void Step()
     {

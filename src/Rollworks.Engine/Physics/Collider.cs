@@ -23,6 +23,7 @@ public abstract class Collider : Component
     private ShapeFrame _builtFrame;
     private StaticBody? _staticBody;
     private TriggerVolume? _triggerVolume;
+    private TriggerListenerCache _triggerListeners;
 
     /// <summary>Kept out of the simulation; reports contacts to <see cref="ITriggerListener"/> components.</summary>
     public bool IsTrigger
@@ -97,6 +98,9 @@ public abstract class Collider : Component
     internal RigidBodyShape? Shape { get; private set; }
 
     internal TriggerVolume Volume => _triggerVolume ??= new TriggerVolume(this);
+
+    /// <summary>The trigger listeners on this collider's object.</summary>
+    internal ReadOnlySpan<TriggerListenerCache.Entry> TriggerListeners => _triggerListeners.Of(SceneObject);
 
     internal int GeometryVersion => _geometryVersion;
 

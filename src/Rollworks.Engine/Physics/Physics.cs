@@ -29,6 +29,9 @@ public static class Physics
 
     public static bool LayersCollide(int a, int b) => (CollisionRows[a & 31] & (1u << (b & 31))) != 0;
 
+    /// <summary>The layers <paramref name="layer"/> collides with, one bit each.</summary>
+    internal static uint CollisionRow(int layer) => CollisionRows[layer & 31];
+
     /// <summary>Lets layers <paramref name="a"/> and <paramref name="b"/> collide or pass through each other.</summary>
     public static void SetLayerCollision(int a, int b, bool collide)
     {

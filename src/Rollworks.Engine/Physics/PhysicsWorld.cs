@@ -20,13 +20,14 @@ namespace Rollworks.Engine.Physics;
 public sealed class PhysicsWorld : IDisposable
 {
     private static readonly Action StageWork = static () => Current.Advance(Time.DeltaTime);
+    private static readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> PlainPairFilter = World.DefaultDynamicTreeFilter;
     private static PhysicsWorld? _current;
 
     private readonly SwapList<RigidBody> _bodies = new();
     private readonly SwapList<StaticBody> _statics = new();
     private readonly List<RigidBody> _wakeWatch = [];
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
-    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _pairFilter;
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _layerPairFilter;
     private double _accumulator;
     private int _rayMask;
     private int _matrixVersion;
@@ -37,9 +38,9 @@ public sealed class PhysicsWorld : IDisposable
         Jitter = new World { Gravity = new Vector3(0f, -9.81f, 0f) };
         Triggers = new TriggerSystem(this);
         _rayFilter = AcceptForRay;
-        _pairFilter = AcceptPair;
+        _layerPairFilter = AcceptPair;
         _matrixVersion = Physics.MatrixVersion;
-        Jitter.DynamicTree.Filter = _pairFilter;
+        Jitter.DynamicTree.Filter = PairFilter;
         EngineLoop.Hook(FrameStage.Physics, StageWork);
     }
 
@@ -108,6 +109,10 @@ public sealed class PhysicsWorld : IDisposable
 
     internal TriggerSystem Triggers { get; }
 
+    // Jitter asks the filter about every pair of overlapping bounds: with no layers set apart, its own filter is all there is to ask.
+    private Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> PairFilter =>
+        Physics.AllLayersCollide ? PlainPairFilter : _layerPairFilter;
+
     /// <summary>Makes sure the physics stage runs every frame (PhysicsStep callbacks), bodies or not.</summary>
     public static void Install() => EngineLoop.Hook(FrameStage.Physics, StageWork);
 
@@ -153,7 +158,7 @@ public sealed class PhysicsWorld : IDisposable
         if (_matrixVersion != Physics.MatrixVersion)
         {
             _matrixVersion = Physics.MatrixVersion;
-            Jitter.DynamicTree.Filter = _pairFilter; // re-filters the existing pairs
+            Jitter.DynamicTree.Filter = PairFilter; // re-filters the existing pairs
         }
 
         long start = Stopwatch.GetTimestamp();
@@ -267,11 +272,6 @@ public sealed class PhysicsWorld : IDisposable
         if (!World.DefaultDynamicTreeFilter(a, b))
         {
             return false;
-        }
-
-        if (Physics.AllLayersCollide)
-        {
-            return true;
         }
 
         return ColliderOf(a) is not { } ca || ColliderOf(b) is not { } cb

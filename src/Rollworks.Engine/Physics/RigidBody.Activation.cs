@@ -8,6 +8,7 @@ public sealed partial class RigidBody
 {
     protected internal override void OnCreated()
     {
+        _transform = Transform;
         _world = PhysicsWorld.Current;
         if (_world.IsDisposed)
         {

@@ -8,8 +8,15 @@ namespace Rollworks.Engine.Physics;
 // The colliders a body is made of: which ones it takes, where they sit in it, their contact material.
 public sealed partial class RigidBody
 {
-    Collider? IShapeOwner.ColliderOf(RigidBodyShape shape)
+    Collider? IShapeOwner.ColliderOf(RigidBodyShape shape) => ColliderOf(shape);
+
+    internal Collider? ColliderOf(RigidBodyShape shape)
     {
+        if (_soleCollider is { } sole)
+        {
+            return sole.Shape == shape ? sole : null;
+        }
+
         for (int i = 0; i < _colliders.Count; i++)
         {
             if (_colliders[i].Shape == shape)
@@ -26,7 +33,7 @@ public sealed partial class RigidBody
         var shape = collider.ShapeFor(FrameOf(collider));
         _body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
         _colliders.Add(collider);
-        _massDirty = true;
+        ColliderCountChanged();
         RefreshMaterial();
     }
 
@@ -37,12 +44,12 @@ public sealed partial class RigidBody
             return;
         }
 
+        ColliderCountChanged();
         if (HasBody)
         {
             _body!.RemoveShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
         }
 
-        _massDirty = true;
         RefreshMaterial();
     }
 
@@ -64,6 +71,13 @@ public sealed partial class RigidBody
 
         _body!.Friction = friction;
         _body.Restitution = restitution;
+    }
+
+    // A ball has one collider: trigger and pair tests reach it without the list.
+    private void ColliderCountChanged()
+    {
+        _soleCollider = _colliders.Count == 1 ? _colliders[0] : null;
+        _massDirty = true;
     }
 
     /// <summary>Takes the solid colliders below this object that belong to it now.</summary>

@@ -36,21 +36,27 @@ public sealed partial class RigidBody
     /// <summary>Shows a dynamic body at <paramref name="alpha"/> between its last two steps.</summary>
     internal void SyncTransform(float alpha)
     {
-        if (_bodyType != RigidBodyType.Dynamic || Transform.Version != _writtenVersion)
+        var transform = _transform!;
+        if (_bodyType != RigidBodyType.Dynamic || transform.Version != _writtenVersion)
         {
             return; // moved by code since the last step: the next step takes it over
         }
 
         var position = _currentPosition;
         var rotation = _currentRotation;
-        if (Interpolate && alpha < 1f)
+        if (Interpolate && alpha <= 0f)
+        {
+            position = _previousPosition; // a frame ending right on a step: no slerp needed
+            rotation = _previousRotation;
+        }
+        else if (Interpolate && alpha < 1f)
         {
             position = Vector3.Lerp(_previousPosition, _currentPosition, alpha);
             rotation = Quaternion.Slerp(_previousRotation, _currentRotation, alpha);
         }
 
         // Resting (a sleeping or jammed ball): the transform already shows this pose under the same parent.
-        if (position == _shownPosition && rotation == _shownRotation && (Transform.Parent?.Version ?? 0) == _shownParentVersion)
+        if (position == _shownPosition && rotation == _shownRotation && (transform.Parent?.Version ?? 0) == _shownParentVersion)
         {
             return;
         }
@@ -61,7 +67,7 @@ public sealed partial class RigidBody
     /// <summary>Takes over a move of the transform made by code since the last write.</summary>
     private void SyncFromTransform()
     {
-        var transform = Transform;
+        var transform = _transform!;
         if (transform.Version == _writtenVersion)
         {
             return;
@@ -122,7 +128,7 @@ public sealed partial class RigidBody
 
     private void WriteTransform(Vector3 position, Quaternion rotation)
     {
-        var transform = Transform;
+        var transform = _transform!;
         _shownPosition = position;
         _shownRotation = rotation;
         if (transform.Parent is { } parent)

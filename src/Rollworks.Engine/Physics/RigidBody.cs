@@ -15,7 +15,10 @@ namespace Rollworks.Engine.Physics;
 public sealed partial class RigidBody : Component, IShapeOwner, ISwapListMember
 {
     private readonly List<Collider> _colliders = [];
+    private Collider? _soleCollider;
+    private TriggerListenerCache _triggerListeners;
     private PhysicsWorld? _world;
+    private Transform? _transform; // the object's, kept at hand: every step reads it for every body
     private JBody? _body;
     private RigidBodyType _bodyType;
     private float _mass = 1f;
@@ -247,6 +250,9 @@ public sealed partial class RigidBody : Component, IShapeOwner, ISwapListMember
     internal bool WakeWatched { get; set; }
 
     internal JBody? Body => _body;
+
+    /// <summary>The trigger listeners on this body's object, told of what its child colliders touch.</summary>
+    internal ReadOnlySpan<TriggerListenerCache.Entry> TriggerListeners => _triggerListeners.Of(SceneObject);
 
     /// <summary>False once the scene's world was disposed: its bodies' memory is gone.</summary>
     private bool HasBody => _body is not null && !_world!.IsDisposed;

@@ -2,7 +2,6 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Rollworks.Engine.Collections;
-using Rollworks.Engine.Scene;
 
 namespace Rollworks.Engine.Physics;
 
@@ -43,22 +42,12 @@ internal sealed class TriggerSystem
         for (int t = 0; t < _triggers.Count; t++)
         {
             var volume = _triggers[t];
-            var trigger = volume.Collider;
             volume.Refresh();
-            var sink = new OverlapSink(trigger, volume);
+            var sink = new OverlapSink(this, volume, Physics.CollisionRow(volume.Collider.SceneObject.Layer));
             tree.Query(ref sink, in volume.Bounds);
-
-            foreach (var other in volume.Found)
+            foreach (var other in volume.NotFoundAgain)
             {
-                _events.Add(new TriggerEvent(trigger, other, volume.WasInside(other) ? Phase.Stayed : Phase.Entered));
-            }
-
-            foreach (var other in volume.Inside)
-            {
-                if (!volume.IsFound(other))
-                {
-                    _events.Add(new TriggerEvent(trigger, other, Phase.Exited));
-                }
+                _events.Add(new TriggerEvent(volume.Collider, other, Phase.Exited));
             }
 
             volume.SwapSets();
@@ -72,11 +61,11 @@ internal sealed class TriggerSystem
             for (int i = 0; i < _events.Count; i++)
             {
                 var e = _events[i];
-                Deliver(e.Trigger.SceneObject, e.Trigger, e.Other, e.Phase);
-                Deliver(e.Other.SceneObject, e.Other, e.Trigger, e.Phase);
+                Deliver(e.Trigger, e.Trigger.TriggerListeners, e.Other, e.Phase);
+                Deliver(e.Other, e.Other.TriggerListeners, e.Trigger, e.Phase);
                 if (e.Other.AttachedRigidBody is { } rb && rb.SceneObject != e.Other.SceneObject)
                 {
-                    Deliver(rb.SceneObject, e.Other, e.Trigger, e.Phase);
+                    Deliver(e.Other, rb.TriggerListeners, e.Trigger, e.Phase);
                 }
             }
         }
@@ -86,18 +75,17 @@ internal sealed class TriggerSystem
         }
     }
 
-    /// <summary>Tells the listeners on <paramref name="target"/>, if the side they stand for is still live.</summary>
-    private static void Deliver(SceneObject target, Collider side, Collider other, Phase phase)
+    /// <summary>Tells <paramref name="listeners"/>, if the side they stand for is still live.</summary>
+    private static void Deliver(Collider side, ReadOnlySpan<TriggerListenerCache.Entry> listeners, Collider other, Phase phase)
     {
         if (!side.IsLive)
         {
             return;
         }
 
-        var components = target.Components;
-        for (int i = 0; i < components.Count; i++)
+        foreach (var (component, listener) in listeners)
         {
-            if (components[i] is not ITriggerListener listener || !components[i].IsLive)
+            if (!component.IsLive)
             {
                 continue;
             }
@@ -119,20 +107,29 @@ internal sealed class TriggerSystem
 
     private readonly record struct TriggerEvent(Collider Trigger, Collider Other, Phase Phase);
 
-    /// <summary>Receives broad-phase hits and keeps the real contacts (a struct, so queries allocate nothing).</summary>
-    private readonly struct OverlapSink(Collider trigger, TriggerVolume volume) : ISink<IDynamicTreeProxy>
+    private void Found(TriggerVolume volume, Collider other)
+    {
+        if (volume.Find(other, out bool wasInside))
+        {
+            _events.Add(new TriggerEvent(volume.Collider, other, wasInside ? Phase.Stayed : Phase.Entered));
+        }
+    }
+
+    /// <summary>Receives broad-phase hits and keeps the real contacts (a struct, so queries allocate nothing).
+    /// The cheap tests on what the hit already holds come before those that reach the collider.</summary>
+    private readonly struct OverlapSink(TriggerSystem system, TriggerVolume volume, uint layerRow) : ISink<IDynamicTreeProxy>
     {
         public void Add(in IDynamicTreeProxy proxy)
         {
-            if (proxy is not RigidBodyShape { RigidBody: { Tag: IShapeOwner { IsStatic: false } owner } body } shape
+            if (proxy is not RigidBodyShape { RigidBody: { Tag: RigidBody { BodyType: not RigidBodyType.Static } owner } body } shape
+                || !volume.Overlaps(shape, body)
                 || owner.ColliderOf(shape) is not { } other
-                || !Physics.LayersCollide(trigger.SceneObject.Layer, other.SceneObject.Layer)
-                || !volume.Overlaps(shape, body))
+                || (layerRow != uint.MaxValue && (layerRow & (1u << (other.SceneObject.Layer & 31))) == 0))
             {
                 return;
             }
 
-            volume.AddFound(other);
+            system.Found(volume, other);
         }
     }
 }

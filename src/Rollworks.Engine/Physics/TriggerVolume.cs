@@ -25,16 +25,9 @@ internal sealed class TriggerVolume : ISwapListMember
 
     public Collider Collider { get; }
 
-    /// <summary>Colliders inside after the last evaluation.</summary>
-    public List<Collider> Inside { get; private set; } = [];
-
-    /// <summary>Colliders found by the evaluation under way.</summary>
-    public List<Collider> Found { get; private set; } = [];
-
-    // The same sets for membership: a jam puts dozens of balls in one trigger, and a list search per ball
-    // would make each evaluation quadratic.
-    private HashSet<Collider> _insideSet = [];
-    private HashSet<Collider> _foundSet = [];
+    // Contact sets: a jam puts dozens of balls in one trigger, so membership is a hash lookup, not a list search.
+    private HashSet<Collider> _inside = new(ReferenceEqualityComparer.Instance);
+    private HashSet<Collider> _found = new(ReferenceEqualityComparer.Instance);
 
     public ref readonly JBoundingBox Bounds => ref _bounds;
 
@@ -87,30 +80,32 @@ internal sealed class TriggerVolume : ISwapListMember
         return NarrowPhase.Overlap(_primitive!, shape, in _rotation, in bodyRotation, in _position, in bodyPosition);
     }
 
-    public void AddFound(Collider other)
+    /// <summary>Records a contact of the evaluation under way; false if it was recorded already.</summary>
+    public bool Find(Collider other, out bool wasInside)
     {
-        Found.Add(other);
-        _foundSet.Add(other);
+        if (!_found.Add(other))
+        {
+            wasInside = false;
+            return false;
+        }
+
+        wasInside = _inside.Remove(other);
+        return true;
     }
 
-    public bool WasInside(Collider other) => _insideSet.Contains(other);
-
-    public bool IsFound(Collider other) => _foundSet.Contains(other);
+    /// <summary>During an evaluation, the colliders inside before that were not found again (in the order they were found then).</summary>
+    public HashSet<Collider> NotFoundAgain => _inside;
 
     /// <summary>Makes what was found the new contact set.</summary>
     public void SwapSets()
     {
-        (Inside, Found) = (Found, Inside);
-        (_insideSet, _foundSet) = (_foundSet, _insideSet);
-        Found.Clear();
-        _foundSet.Clear();
+        (_inside, _found) = (_found, _inside);
+        _found.Clear();
     }
 
     public void Clear()
     {
-        Inside.Clear();
-        Found.Clear();
-        _insideSet.Clear();
-        _foundSet.Clear();
+        _inside.Clear();
+        _found.Clear();
     }
 }

@@ -3,6 +3,9 @@ namespace Rollworks.Engine.Scene;
 // The components of an object: adding them (created, then enabled), finding them, taking them off.
 public sealed partial class SceneObject
 {
+    /// <summary>Grows whenever any object gains or loses a component: caches built from component lists compare it.</summary>
+    internal static int ComponentListVersion { get; private set; }
+
     public T AddComponent<T>()
         where T : Component, new() => (T)AttachComponent(new T(), null);
 
@@ -128,6 +131,7 @@ public sealed partial class SceneObject
     {
         var component = _components[index];
         _components.RemoveAt(index);
+        ComponentListVersion++;
         SceneWorld.Current.Unregister(component);
         component.MarkDestroyed();
     }
@@ -173,6 +177,7 @@ public sealed partial class SceneObject
 
         component.Attach(this);
         _components.Add(component);
+        ComponentListVersion++;
     }
 
     private void CollectInTree<T>(List<T> results, bool includeInactive)

@@ -106,6 +106,52 @@ public sealed class TriggerTests : PhysicsFixture
         Assert.Same(gate, cartLog.LastOther!.SceneObject);
     }
 
+    [Fact]
+    public void ListenersAddedDisabledOrRemovedDuringAContactHearFromTheNextStepOn()
+    {
+        var gate = Box("Gate", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var ball = Ball("Ball", Vector3.Zero);
+        ball.UseGravity = false;
+        var first = ball.SceneObject.AddComponent<TriggerLog>();
+        Frames(3);
+        Assert.Equal((1, 2), (first.Entered, first.Stayed));
+
+        var second = ball.SceneObject.AddComponent<TriggerLog>();
+        var gateLog = gate.AddComponent<TriggerLog>();
+        Frames(2);
+        Assert.Equal((0, 2), (second.Entered, second.Stayed));
+        Assert.Equal(2, gateLog.Stayed);
+
+        first.Enabled = false;
+        second.Destroy();
+        Frames(2);
+        Assert.Equal((4, 2, 4), (first.Stayed, second.Stayed, gateLog.Stayed));
+
+        first.Enabled = true;
+        Frames(1);
+        Assert.Equal(5, first.Stayed);
+    }
+
+    [Fact]
+    public void AListenerThatRemovesItselfDoesNotKeepTheNextOneFromHearing()
+    {
+        Box("Gate", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var ball = Ball("Ball", Vector3.Zero);
+        ball.UseGravity = false;
+        ball.SceneObject.AddComponent<RemoveSelfOnEnter>();
+        var next = ball.SceneObject.AddComponent<TriggerLog>();
+
+        Frames(1);
+
+        Assert.Null(ball.SceneObject.GetComponent<RemoveSelfOnEnter>());
+        Assert.Equal(1, next.Entered);
+    }
+
+    private sealed class RemoveSelfOnEnter : Component, ITriggerListener
+    {
+        public void TriggerEntered(Collider other) => Destroy();
+    }
+
     private sealed class TriggerLog : Component, ITriggerListener
     {
         public int Entered { get; private set; }
