@@ -6,6 +6,7 @@ using Rollworks.Engine.Physics;
 using Rollworks.Engine.Scene;
 using Rollworks.Game;
 using Rollworks.Game.Core;
+using Rollworks.Game.Economy;
 using Rollworks.Game.World;
 
 namespace Rollworks.Bench.Factories;
@@ -13,7 +14,7 @@ namespace Rollworks.Bench.Factories;
 /// <summary>
 /// The real game with factory 1 at full level (every floor at 25, machine level 7) and the speed boost on:
 /// <c>full [--frames N] [--balls B] [--factory F] [--level L] [--single-threaded | --multi-threaded] [--window]
-/// [--screenshot FILE] [--alloc-types] [--stages] [--passes]</c>. After two minutes of play for the
+/// [--screenshot FILE] [--alloc-types] [--stages] [--passes] [--reference]</c>. After two minutes of play for the
 /// balls to fill the floors and their count to settle, windows over the factory (a rating prompt) close and it
 /// measures N frames. With <c>--balls</c> the machine throws faster or slower, steered over a longer warm-up,
 /// until about B balls roll (factory 1's track holds no more than ~750; factory 5's holds ~1,000, so 1,000
@@ -22,7 +23,8 @@ namespace Rollworks.Bench.Factories;
 /// frame, start to start, less the time inside Jitter's step), Jitter's step alone, and the managed bytes
 /// allocated a frame (every thread, and the main thread); <c>--stages</c> splits the logic by frame stage. In the window
 /// (under xvfb-run without a display): the frame rate as drawn; <c>--passes</c> splits the drawn frame by step
-/// (<see cref="PassProfile"/>: it waits for the GPU after each, so the frame rate drops while it runs).
+/// (<see cref="PassProfile"/>: it waits for the GPU after each, so the frame rate drops while it runs);
+/// <c>--reference</c> then draws the bare Raylib-cs scene at the count rolled and sets the two side by side.
 /// </summary>
 internal static class FullLevelMacro
 {
@@ -76,6 +78,10 @@ internal static class FullLevelMacro
         if (drawn is not null)
         {
             Console.WriteLine("  drawn in the window: " + drawn.Summary(drawn.Intervals.Count - frames, out int n) + $" over {n} frames");
+            if (args.Contains("--reference"))
+            {
+                Console.WriteLine(BareReference.Compare(drawn.Median(drawn.Intervals.Count - frames), probe.LogicMedian, probe.MeanBalls, probe.TargetBalls, frames));
+            }
         }
 
         return 0;
@@ -153,6 +159,14 @@ internal static class FullLevelMacro
             Passes?.Stop();
         }
 
+        public int TargetBalls => _targetBalls;
+
+        /// <summary>Balls rolling over the measured frames, on average.</summary>
+        public int MeanBalls => (int)Math.Round(_ballFrames / (double)Math.Max(1, _frames));
+
+        /// <summary>The median frame less Jitter's step (in the window, drawing included).</summary>
+        public double LogicMedian => _logic.Count == 0 ? 0 : _logic.Order().ElementAt(_logic.Count / 2);
+
         /// <summary>In the window the whole frame holds the drawing too, so its logic is not reported as such.</summary>
         public string Report(bool drawn)
         {
@@ -213,6 +227,14 @@ internal static class FullLevelMacro
             }
 
             _played++;
+
+            // The boost lasts three minutes of game time, and a window frame advances by its real length: on a
+            // busy machine it ran out in the warm-up, taking the balls' glints and trails out of the measured scene.
+            if (!FactoryMgr.Instance.BoostOpen)
+            {
+                Send.SendMsg(SendType.OpenBoost, new MsgPayload(1));
+            }
+
             if (MultiThreaded is { } threads)
             {
                 PhysicsWorld.Current.MultiThreaded = threads;
