@@ -16,7 +16,7 @@ internal static class Program
     // Balls through a factory, headless: ... -- flow [--factory F] [--floors K] [--level L] [--machine M] [--seconds S]
     // A new player's first factories, headless: ... -- pacing [--minutes M] [--factories N] [--impatient] [--verbose]
     // Factory at full level with the speed boost, frame logic, Jitter's step and allocation: ... -- full [--frames N] [--balls B]
-    //   [--factory F] [--level L] [--single-threaded | --multi-threaded] [--stages] [--alloc-types] [--window] [--screenshot FILE]
+    //   [--factory F] [--level L] [--single-threaded | --multi-threaded] [--stages] [--alloc-types] [--window] [--passes] [--reference] [--screenshot FILE]
     // The first move to each other map, headless: ... -- switch [--wait-ms N]
     // Game hours the balancing simulator plays per second, both speeds: ... -- sim [--speed exact|fast] [--minutes M]
     private static int Main(string[] args)

@@ -77,8 +77,9 @@ def ball():
     for i, main in enumerate(looks, start=1):
         s = styles.add(Node("Style%d" % i, scale=(0.6, 0.6, 0.6), active=False, layer=PRODUCT))
         s.comp("MeshRenderer", mesh="Sphere", color=color(main))
-        s.add(Node("Shine", (-0.2, 0.24, 0.42), (90, 0, 0), scale=(0.3, 0.04, 0.3), layer=PRODUCT)).comp(
-            "MeshRenderer", mesh="Cylinder(8)", color=color("#ffffff"), material="Glow")
+        # The glint is a flat disc where a thin coin's outer face was: its rim and inner face hardly ever showed.
+        s.add(Node("Shine", (-0.2, 0.24, 0.44), (90, 0, 0), scale=(0.3, 0.3, 0.3), layer=PRODUCT)).comp(
+            "MeshRenderer", mesh="Disc(8)", color=color("#ffffff"), material="Glow")
     trail = b.add(Node("Trail", active=False, layer=PRODUCT))
     trail.comp("Trail", lifetime=0.45, widthStart=0.5 * S, widthEnd=0.05 * S, colorStart=color("#fff6b0cc"),
                colorEnd=color("#ff9de200"), minVertexDistance=0.12 * S)

@@ -6,6 +6,7 @@ using Rollworks.Engine.Physics;
 using Rollworks.Engine.Scene;
 using Rollworks.Game;
 using Rollworks.Game.Core;
+using Rollworks.Game.Economy;
 using Rollworks.Game.World;
 
 namespace Rollworks.Bench.Factories;
@@ -13,7 +14,7 @@ namespace Rollworks.Bench.Factories;
 /// <summary>
 /// The real game with factory 1 at full level (every floor at 25, machine level 7) and the speed boost on:
 /// <c>full [--frames N] [--balls B] [--factory F] [--level L] [--single-threaded | --multi-threaded] [--window]
-/// [--screenshot FILE] [--alloc-types] [--stages]</c>. After two minutes of play for the
+/// [--screenshot FILE] [--alloc-types] [--stages] [--passes] [--reference]</c>. After two minutes of play for the
 /// balls to fill the floors and their count to settle, windows over the factory (a rating prompt) close and it
 /// measures N frames. With <c>--balls</c> the machine throws faster or slower, steered over a longer warm-up,
 /// until about B balls roll (factory 1's track holds no more than ~750; factory 5's holds ~1,000, so 1,000
@@ -21,7 +22,9 @@ namespace Rollworks.Bench.Factories;
 /// reported. Headless: the frame logic (the whole
 /// frame, start to start, less the time inside Jitter's step), Jitter's step alone, and the managed bytes
 /// allocated a frame (every thread, and the main thread); <c>--stages</c> splits the logic by frame stage. In the window
-/// (under xvfb-run without a display): the frame rate as drawn.
+/// (under xvfb-run without a display): the frame rate as drawn; <c>--passes</c> splits the drawn frame by step
+/// (<see cref="PassProfile"/>: it waits for the GPU after each, so the frame rate drops while it runs);
+/// <c>--reference</c> then draws the bare Raylib-cs scene at the count rolled and sets the two side by side.
 /// </summary>
 internal static class FullLevelMacro
 {
@@ -44,6 +47,7 @@ internal static class FullLevelMacro
         var saveDir = Directory.CreateTempSubdirectory("rollworks-full-").FullName;
         var probe = new Probe(frames, Args.Int(args, "--balls", 0), args.Contains("--alloc-types"), args.Contains("--stages"))
         {
+            Passes = window && args.Contains("--passes") ? new PassProfile() : null,
             Factory = Args.Int(args, "--factory", 1),
             Level = Args.Int(args, "--level", 25),
             MultiThreaded = args.Contains("--single-threaded") ? false : args.Contains("--multi-threaded") ? true : null,
@@ -74,6 +78,10 @@ internal static class FullLevelMacro
         if (drawn is not null)
         {
             Console.WriteLine("  drawn in the window: " + drawn.Summary(drawn.Intervals.Count - frames, out int n) + $" over {n} frames");
+            if (args.Contains("--reference"))
+            {
+                Console.WriteLine(BareReference.Compare(drawn.Median(drawn.Intervals.Count - frames), probe.LogicMedian, probe.MeanBalls, probe.TargetBalls, frames));
+            }
         }
 
         return 0;
@@ -134,6 +142,9 @@ internal static class FullLevelMacro
         /// <summary>Physics threading to force; null keeps the game's own choice.</summary>
         public bool? MultiThreaded { get; init; }
 
+        /// <summary>Splits the measured frames' drawing by step; window runs only.</summary>
+        public PassProfile? Passes { get; init; }
+
         public void Hook()
         {
             EngineLoop.Hook(FrameStage.Input, _frameStart);
@@ -145,7 +156,16 @@ internal static class FullLevelMacro
             EngineLoop.Unhook(FrameStage.Input, _frameStart);
             EngineLoop.Unhook(FrameStage.Layout, _frameEnd);
             _stages?.Unhook();
+            Passes?.Stop();
         }
+
+        public int TargetBalls => _targetBalls;
+
+        /// <summary>Balls rolling over the measured frames, on average.</summary>
+        public int MeanBalls => (int)Math.Round(_ballFrames / (double)Math.Max(1, _frames));
+
+        /// <summary>The median frame less Jitter's step (in the window, drawing included).</summary>
+        public double LogicMedian => _logic.Count == 0 ? 0 : _logic.Order().ElementAt(_logic.Count / 2);
 
         /// <summary>In the window the whole frame holds the drawing too, so its logic is not reported as such.</summary>
         public string Report(bool drawn)
@@ -157,6 +177,7 @@ internal static class FullLevelMacro
                 + string.Create(c, $"  Jitter's step: {Describe(_physics)}{(_world is { MultiThreaded: true } ? " multi-threaded" : " single-threaded")}\n")
                 + string.Create(c, $"  allocated a frame: {_allBytes / (double)Math.Max(1, _frames):F0} B (main thread {_mainBytes / (double)Math.Max(1, _frames):F0} B)")
                 + (_stages is null ? string.Empty : "\n" + _stages.Report())
+                + (Passes is null ? string.Empty : "\n" + Passes.Report())
                 + (_types is null ? string.Empty : "\n  sampled allocations by type:\n" + _types.Top(15));
         }
 
@@ -206,6 +227,14 @@ internal static class FullLevelMacro
             }
 
             _played++;
+
+            // The boost lasts three minutes of game time, and a window frame advances by its real length: on a
+            // busy machine it ran out in the warm-up, taking the balls' glints and trails out of the measured scene.
+            if (!FactoryMgr.Instance.BoostOpen)
+            {
+                Send.SendMsg(SendType.OpenBoost, new MsgPayload(1));
+            }
+
             if (MultiThreaded is { } threads)
             {
                 PhysicsWorld.Current.MultiThreaded = threads;
@@ -232,6 +261,7 @@ internal static class FullLevelMacro
                     _stages.Measuring = true;
                 }
 
+                Passes?.Start();
                 _types = _sampleTypes ? new AllocationTypes() : null;
                 _ballsBuilt = -BallsMade(view);
                 _allBefore = GC.GetTotalAllocatedBytes(precise: true);
@@ -261,6 +291,7 @@ internal static class FullLevelMacro
                     }
 
                     _types?.Dispose();
+                    Passes?.Stop();
                     if (_stages is not null)
                     {
                         _stages.Measuring = false;

@@ -53,11 +53,30 @@ internal static class BareBallsMacro
         new(97, 184, 255, 255), new(179, 140, 255, 255), new(255, 153, 217, 255),
     ];
 
-    public static unsafe int Run(string[] args)
+    public static int Run(string[] args)
     {
         int frames = RenderMacro.IntArg(args, "--frames", 1800);
         int balls = RenderMacro.IntArg(args, "--balls", 300);
-        string? shot = RenderMacro.StringArg(args, "--screenshot");
+        var sorted = Measure(balls, frames, RenderMacro.StringArg(args, "--screenshot"));
+        if (sorted.Length == 0)
+        {
+            Console.Error.WriteLine("bare-window: no frames measured");
+            return 1;
+        }
+
+        Console.WriteLine(Describe(balls, sorted));
+        return 0;
+    }
+
+    /// <summary>"bare Raylib-cs: 300 balls, 1800 frames at 540x960: mean 3.90 ms, median 3.86 ms, p95 4.50 ms".</summary>
+    public static string Describe(int balls, double[] sorted) => string.Create(CultureInfo.InvariantCulture,
+        $"bare Raylib-cs: {balls} balls, {sorted.Length} frames at {Width}x{Height}: mean {sorted.Average():F2} ms, median {Median(sorted):F2} ms, p95 {sorted[(int)Math.Min(sorted.Length - 1, Math.Ceiling(sorted.Length * 0.95) - 1)]:F2} ms");
+
+    public static double Median(double[] sorted) => sorted[sorted.Length / 2];
+
+    /// <summary>Opens the bare scene's window, draws <paramref name="frames"/> frames after the warm-up and closes it; the frame intervals, sorted.</summary>
+    public static unsafe double[] Measure(int balls, int frames, string? shot)
+    {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.InitWindow(Width, Height, "bare balls");
         Rl.SetTargetFPS(0);
@@ -122,17 +141,7 @@ internal static class BareBallsMacro
         Rl.UnloadShader(shader);
         Rl.UnloadMesh(mesh);
         Rl.CloseWindow();
-        var sorted = intervals.Order().ToArray();
-        if (sorted.Length == 0)
-        {
-            Console.Error.WriteLine("bare-window: no frames measured");
-            return 1;
-        }
-
-        double p95 = sorted[(int)Math.Min(sorted.Length - 1, Math.Ceiling(sorted.Length * 0.95) - 1)];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bare Raylib-cs: {balls} balls, {sorted.Length} frames at {Width}x{Height}: mean {sorted.Average():F2} ms, median {sorted[sorted.Length / 2]:F2} ms, p95 {p95:F2} ms"));
-        return 0;
+        return [.. intervals.Order()];
     }
 
     // Balls spread over five floors' worth of height, each rolling along its floor and around again.

@@ -30,6 +30,12 @@ internal sealed class FrameTimes : Component
         return string.Create(CultureInfo.InvariantCulture, $"mean {mean:F2} ms, median {ms[ms.Length / 2]:F2} ms, p95 {p95:F2} ms ({1000 / mean:F0} fps)");
     }
 
+    public double Median(int warmup)
+    {
+        var ms = Intervals.Skip(warmup).Order().ToArray();
+        return ms.Length == 0 ? 0 : ms[ms.Length / 2];
+    }
+
     protected internal override void Update()
     {
         Application.VSyncCount = 0;

@@ -120,6 +120,7 @@ public sealed class WindowHost(HostOptions options) : Host(options)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
+        RenderPasses.EndStep("clear");
         var passes = RenderPasses.All;
         for (int i = 0; i < passes.Count; i++)
         {

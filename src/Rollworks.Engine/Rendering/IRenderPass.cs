@@ -30,6 +30,11 @@ public static class RenderPasses
 
     public static IReadOnlyList<IRenderPass> All => Passes;
 
+    /// <summary>A profiler's hook, called with a step's name as each step of the drawn frame ends; null in play.</summary>
+    internal static Action<string>? StepEnded { get; set; }
+
+    internal static void EndStep(string step) => StepEnded?.Invoke(step);
+
     public static void Add(IRenderPass pass)
     {
         if (Passes.Contains(pass))

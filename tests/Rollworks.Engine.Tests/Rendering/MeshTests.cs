@@ -49,6 +49,20 @@ public sealed class MeshTests
         Assert.Same(MeshLibrary.Get("Box(4, 0.5, 1)"), MeshLibrary.Get("Box(4, 0.5, 1)"));
     }
 
+    [Fact]
+    public void DiscIsOneFlatFaceLookingUp()
+    {
+        var disc = MeshLibrary.Get("Disc(8)")!;
+
+        Assert.Equal(8, disc.TriangleCount);
+        Assert.Equal(new Vector3(1f, 0f, 1f), disc.Bounds.Size);
+        for (int i = 0; i < disc.Indices.Count; i += 3)
+        {
+            var (a, b, c) = (disc.Positions[disc.Indices[i]], disc.Positions[disc.Indices[i + 1]], disc.Positions[disc.Indices[i + 2]]);
+            Assert.True(Vector3.Cross(b - a, c - a).Y > 0f, $"triangle {i / 3} faces down");
+        }
+    }
+
     [Theory]
     [InlineData("Teapot")]
     [InlineData("Box(1, 2)")]

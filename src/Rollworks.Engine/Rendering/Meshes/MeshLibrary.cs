@@ -5,9 +5,9 @@ using Rollworks.Engine.Diagnostics;
 namespace Rollworks.Engine.Rendering;
 
 /// <summary>
-/// Meshes by name, as templates name them: the primitives ("Box", "Sphere", "Cylinder", "Cone", "Plane",
-/// "Capsule", "Wedge", "RoundedBox"), sized primitives written with arguments ("Box(4, 0.5, 1)",
-/// "RoundedBox(4, 0.5, 1, 0.15)", "Sphere(2)", "Cylinder(16)"), and meshes the code registers.
+/// Meshes by name, as templates name them: the primitives ("Box", "Sphere", "Cylinder", "Disc", "Cone",
+/// "Plane", "Capsule", "Wedge", "RoundedBox"), sized primitives written with arguments ("Box(4, 0.5, 1)",
+/// "RoundedBox(4, 0.5, 1, 0.15)", "Sphere(2)", "Cylinder(16)", "Disc(8)"), and meshes the code registers.
 /// Each name is built once.
 /// </summary>
 public static class MeshLibrary
@@ -81,6 +81,7 @@ public static class MeshLibrary
             "RoundedBox" when args.Length is 0 or 3 or 4 => Primitives.RoundedBox(Size(), Arg(3, 0.1f), 1, name),
             "Sphere" when args.Length <= 1 => Primitives.Sphere((int)Arg(0, 1), name),
             "Cylinder" when args.Length <= 1 => Primitives.Cylinder((int)Arg(0, 12), name),
+            "Disc" when args.Length <= 1 => Primitives.Disc((int)Arg(0, 12), name),
             "Cone" when args.Length <= 1 => Primitives.Cone((int)Arg(0, 12), name),
             "Capsule" when args.Length <= 1 => Primitives.Capsule((int)Arg(0, 12), 4, name),
             "Plane" when args.Length == 0 => Primitives.Plane(name),

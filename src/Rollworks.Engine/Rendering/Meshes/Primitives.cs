@@ -91,6 +91,17 @@ public static class Primitives
         return b.Build(name);
     }
 
+    /// <summary>
+    /// A flat round face in the XZ plane facing +Y, diameter 1: one triangle a segment, for a decal
+    /// that is only ever seen from the front (a cylinder's hidden cap and sides would cost three times as many).
+    /// </summary>
+    public static Mesh Disc(int segments = 12, string name = "Disc")
+    {
+        var b = new MeshBuilder();
+        AddCap(b, Math.Max(3, segments), 0f, Vector3.UnitY);
+        return b.Build(name);
+    }
+
     /// <summary>A cone with its apex up, height and base diameter 1.</summary>
     public static Mesh Cone(int segments = 12, string name = "Cone")
     {

@@ -69,6 +69,15 @@ internal static class GlRenderer
         }
     }
 
+    /// <summary>Waits until the GPU has finished every command sent so far (for timing one step of a frame).</summary>
+    public static unsafe void Finish()
+    {
+        if (Export("glFinish") is { } finish)
+        {
+            ((delegate* unmanaged<void>)finish)();
+        }
+    }
+
     private static nint? Export(string function)
     {
         if (_library == 0)

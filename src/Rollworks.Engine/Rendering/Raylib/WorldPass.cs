@@ -33,13 +33,16 @@ internal sealed class WorldPass : IRenderPass
         DrawBatches(scene, transparent: false);
         DrawOutlines(scene);
         Rlgl.DrawRenderBatchActive();
+        RenderPasses.EndStep("opaque world");
         SkyFill.Draw(camera);
+        RenderPasses.EndStep("sky");
         Rlgl.DisableDepthMask();
         DrawBatches(scene, transparent: true);
         DrawTrails(scene, camera.ViewDirection);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Mode3D.End();
+        RenderPasses.EndStep("blended world");
     }
 
     /// <summary>Frees GPU resources; the next draw would create them again.</summary>

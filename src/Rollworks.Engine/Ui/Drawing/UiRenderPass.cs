@@ -53,5 +53,6 @@ internal sealed class UiRenderPass : IRenderPass
         }
 
         painter.End();
+        RenderPasses.EndStep(_world ? "world UI" : "screen UI");
     }
 }
