@@ -19,10 +19,10 @@ namespace Rollworks.Bench.Factories;
 /// measures N frames. With <c>--balls</c> the machine throws faster or slower, steered over a longer warm-up,
 /// until about B balls roll (factory 1's track holds no more than ~750; factory 5's holds ~1,000, so 1,000
 /// balls are measured with <c>--factory 5</c>); the count, its range and the balls built while measuring are
-/// reported. Headless: the frame logic (the whole
-/// frame, start to start, less the time inside Jitter's step), Jitter's step alone, and the managed bytes
-/// allocated a frame (every thread, and the main thread); <c>--stages</c> splits the logic by frame stage. In the window
-/// (under xvfb-run without a display): the frame rate as drawn; <c>--passes</c> splits the drawn frame by step
+/// reported, with the balls Jitter keeps awake. Headless: the frame logic (the whole frame, start to start, less
+/// the time inside Jitter's step), Jitter's step alone, and the managed bytes allocated a frame (every thread,
+/// and the main thread); <c>--stages</c> splits the logic by frame stage and Jitter's step by its own stages.
+/// In the window (under xvfb-run without a display): the frame rate as drawn; <c>--passes</c> splits the drawn frame by step
 /// (<see cref="PassProfile"/>: it waits for the GPU after each, so the frame rate drops while it runs);
 /// <c>--reference</c> then draws the bare Raylib-cs scene at the count rolled and sets the two side by side.
 /// </summary>
@@ -96,6 +96,8 @@ internal static class FullLevelMacro
         private float _speedFactor = 1f;
         private long _ballFrames;
         private long _steerBallFrames;
+        private long _awakeFrames;
+        private readonly double[] _jitterStages = new double[(int)Jitter2.World.Timings.Last];
         private readonly List<double> _logic;
         private readonly List<double> _physics;
         private readonly Action _frameStart;
@@ -171,12 +173,13 @@ internal static class FullLevelMacro
         public string Report(bool drawn)
         {
             var c = CultureInfo.InvariantCulture;
-            return string.Create(c, $"full level: {_logic.Count} frames, {_balls} balls rolling at the end ({_ballFrames / (double)Math.Max(1, _frames):F0} on average, {_fewestBalls}-{_mostBalls}, machine speed x{_speedFactor:F2}), {_ballsBuilt} balls built while measured, {_renderers} meshes shown ({_triangles} triangles)\n")
+            return string.Create(c, $"full level: {_logic.Count} frames, {_balls} balls rolling at the end ({_ballFrames / (double)Math.Max(1, _frames):F0} on average, {_fewestBalls}-{_mostBalls}, {_awakeFrames / (double)Math.Max(1, _frames):F0} awake, machine speed x{_speedFactor:F2}), {_ballsBuilt} balls built while measured, {_renderers} meshes shown ({_triangles} triangles)\n")
                 + "  most triangles: " + string.Join(", ", _byMesh.OrderByDescending(kv => kv.Value).Take(6).Select(kv => $"{kv.Key} {kv.Value}")) + "\n"
                 + string.Create(c, $"  {(drawn ? "frame with drawing, minus Jitter's step" : "frame logic (whole frame minus Jitter's step)")}: {Describe(_logic)}\n")
                 + string.Create(c, $"  Jitter's step: {Describe(_physics)}{(_world is { MultiThreaded: true } ? " multi-threaded" : " single-threaded")}\n")
                 + string.Create(c, $"  allocated a frame: {_allBytes / (double)Math.Max(1, _frames):F0} B (main thread {_mainBytes / (double)Math.Max(1, _frames):F0} B)")
-                + (_stages is null ? string.Empty : "\n" + _stages.Report())
+                + (_stages is null ? string.Empty : "\n" + _stages.Report() + "\n  Jitter's last step a frame by stage (mean ms): "
+                    + string.Join(" ", Enum.GetValues<Jitter2.World.Timings>().Where(t => t != Jitter2.World.Timings.Last).Select(t => string.Create(c, $"{t} {_jitterStages[(int)t] / Math.Max(1, _frames):F3}"))))
                 + (Passes is null ? string.Empty : "\n" + Passes.Report())
                 + (_types is null ? string.Empty : "\n  sampled allocations by type:\n" + _types.Top(15));
         }
@@ -271,6 +274,12 @@ internal static class FullLevelMacro
             {
                 int rolling = view?.ballList.Count ?? 0;
                 _ballFrames += rolling;
+                _awakeFrames += Awake(view);
+                var timings = PhysicsWorld.Current.Jitter.DebugTimings;
+                for (int i = 0; i < _jitterStages.Length; i++)
+                {
+                    _jitterStages[i] += timings[i];
+                }
                 _fewestBalls = Math.Min(_fewestBalls, rolling);
                 _mostBalls = Math.Max(_mostBalls, rolling);
                 if (_played == _warmup + _frames)
@@ -300,6 +309,18 @@ internal static class FullLevelMacro
                     Application.Quit();
                 }
             }
+        }
+
+        // Balls Jitter still simulates: a ball asleep in a jam costs its step nothing.
+        private static int Awake(FactoryView? view)
+        {
+            int awake = 0;
+            foreach (var ball in view?.ballList ?? [])
+            {
+                awake += ball.mRigidbody is { IsSleeping: false } ? 1 : 0;
+            }
+
+            return awake;
         }
 
         // Balls rolling and waiting in the pool: it grows only by building balls.
