@@ -155,6 +155,19 @@ public sealed partial class PrefsStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// What <see cref="GetString"/> reads, without making a string of a number kept unformatted: it is
+    /// written into <paramref name="buffer"/>, which grows when too small. For reads made many times a second.
+    /// </summary>
+    public ReadOnlySpan<char> GetText(string key, string defaultValue, ref char[] buffer)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_lock)
+        {
+            return _values.TryGetValue(key, out var value) && value.Kind == PrefKind.String ? value.WriteText(ref buffer) : defaultValue;
+        }
+    }
+
     public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
 
     public void SetFloat(string key, float value)

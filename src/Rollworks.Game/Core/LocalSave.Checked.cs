@@ -13,6 +13,9 @@ namespace Rollworks.Game.Core;
 /// </summary>
 public static partial class LocalSave
 {
+    [ThreadStatic]
+    private static char[]? t_amountText;
+
     /// <summary>Latest moment a timestamp may hold: the end of the calendar the clock can show.</summary>
     public static readonly long MaxTimestamp = TimeMgr.GetTimeStamp(DateTime.MaxValue.AddDays(-2), true);
 
@@ -92,6 +95,19 @@ public static partial class LocalSave
         if (Store.KindOf(key) is not { } kind)
         {
             return 0;
+        }
+
+        // Counters are read on every throw and every second: a sound amount is read without a string.
+        if (kind == PrefKind.String)
+        {
+            var buffer = t_amountText ??= new char[64];
+            var shown = Store.GetText(key, "0", ref buffer);
+            t_amountText = buffer;
+            if (double.TryParse(shown, NumberStyles.Float | NumberStyles.AllowThousands, GameCulture.EnUs, out double sound)
+                && Math.Max(0, Amounts.Saturate(sound)) == sound)
+            {
+                return sound;
+            }
         }
 
         string text = kind == PrefKind.String ? Store.GetString(key, "0") : NumberText(key, kind);

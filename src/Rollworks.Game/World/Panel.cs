@@ -26,15 +26,11 @@ internal static class Panel
 
     public static string Amount(double value) => ToolMgr.ACNum(value, false, 3);
 
-    /// <summary>Shows <see cref="Amount"/> of <paramref name="value"/>; a new string only when the text shown changes.</summary>
+    /// <summary>Shows <see cref="Amount"/> of <paramref name="value"/> as a counter: no string is made for it.</summary>
     public static void ShowAmount(Text text, double value)
     {
         Span<char> buffer = stackalloc char[ToolMgr.AmountChars];
-        var shown = ToolMgr.FormatACNum(value, false, 3, buffer);
-        if (!shown.SequenceEqual(text.Value))
-        {
-            text.Value = new string(shown);
-        }
+        text.SetValue(ToolMgr.FormatACNum(value, false, 3, buffer));
     }
 
     /// <summary>How many levels the cards' level buttons buy; stored, shared by every card, read from the store each time.</summary>

@@ -1,5 +1,7 @@
+using System.Globalization;
 using HarfBuzzSharp;
 using Rollworks.Engine.Resources;
+using Rollworks.Engine.Tests.Support;
 using Rollworks.Engine.Ui;
 using Buffer = HarfBuzzSharp.Buffer;
 
@@ -113,6 +115,34 @@ public sealed class TextShapingTests
         other.Value = "Shaped once: 2";
         Assert.NotEmpty(other.Glyphs);
         Assert.Equal(shaped + 1, ShapeCache.Count);
+    }
+
+    [Fact]
+    public void ACounterSetFromCharactersDrawsAsItsStringWouldAndChangesWithoutAllocating()
+    {
+        var counter = UiTestScene.Box(_scene.Root, "Counter", 0f, -300f, 600f, 100f).SceneObject.AddComponent<Text>();
+        var label = UiTestScene.Box(_scene.Root, "Label", 0f, -300f, 600f, 100f).SceneObject.AddComponent<Text>();
+        label.Value = "1.23M";
+        _ = label.Glyphs;
+        int cached = ShapeCache.Count; // the string's shaping
+        counter.SetValue("1.23M");
+        Assert.Equal(label.Glyphs, counter.Glyphs);
+        Assert.Equal("1.23M", counter.Value);
+
+        // Changed digits, the same again, and a change back: shaped and laid out each time, never a string.
+        var digits = new char[8];
+        long bytes = Allocations.SteadyState(
+            i =>
+            {
+                i.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
+                counter.SetValue(digits.AsSpan(0, n));
+                counter.SetValue(digits.AsSpan(0, n));
+                _ = counter.Glyphs;
+            },
+            times: 200);
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(cached, ShapeCache.Count); // a counter's characters stay out of the cache
     }
 
     private static float Top(Font font, uint glyph, float y)

@@ -140,6 +140,26 @@ public sealed class LocalSaveTests : GameTest
         }, threads: 1); // one store key for every sample
 
     [Fact]
+    public void ACounterReadAndAddedToOnEveryThrowMakesNoStrings()
+    {
+        void Throw() => LocalSave.SetAmount("BallsThrown", LocalSave.GetAmount("BallsThrown") + 1);
+
+        for (int i = 0; i < 100; i++)
+        {
+            Throw();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            Throw();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("1100", LocalSave.GetString("BallsThrown", string.Empty));
+    }
+
+    [Fact]
     public void DatesUseTheEnUsTextWithAPlainSpace()
     {
         LocalSave.SetDate(SaveKeys.LastDateTime, new DateTime(2026, 12, 18));

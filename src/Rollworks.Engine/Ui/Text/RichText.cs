@@ -34,7 +34,7 @@ internal static class RichText
     /// <param name="markup">Whether tags are read.</param>
     /// <param name="fontSize">Font size the size tags are relative to.</param>
     /// <param name="output">Receives the characters.</param>
-    public static void Parse(string text, bool markup, float fontSize, List<StyledChar> output)
+    public static void Parse(ReadOnlySpan<char> text, bool markup, float fontSize, List<StyledChar> output)
     {
         output.Clear();
         Span<Color> colors = stackalloc Color[8];
@@ -62,7 +62,7 @@ internal static class RichText
                         break;
                     default:
                         // An unmatched close or too deep a nesting: keep the tag's text visible.
-                        AppendLiteral(text.AsSpan(i, length), output, colors, colorDepth, sizes, sizeDepth);
+                        AppendLiteral(text.Slice(i, length), output, colors, colorDepth, sizes, sizeDepth);
                         break;
                 }
 
@@ -70,7 +70,7 @@ internal static class RichText
                 continue;
             }
 
-            Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out int consumed);
+            Rune.DecodeFromUtf16(text[i..], out var rune, out int consumed);
             Append(rune.Value, output, colors, colorDepth, sizes, sizeDepth);
             i += consumed;
         }
@@ -90,18 +90,18 @@ internal static class RichText
         output.Add(new StyledChar(codepoint, hasColor ? colors[colorDepth - 1] : default, hasColor, sizeDepth > 0 ? sizes[sizeDepth - 1] : 1f));
     }
 
-    private static bool TryTag(string text, int start, float fontSize, out int length, out Tag tag)
+    private static bool TryTag(ReadOnlySpan<char> text, int start, float fontSize, out int length, out Tag tag)
     {
         tag = default;
         length = 0;
-        int close = text.IndexOf('>', start + 1);
+        int close = text[(start + 1)..].IndexOf('>');
         if (close < 0)
         {
             return false;
         }
 
-        var body = text.AsSpan(start + 1, close - start - 1);
-        length = close - start + 1;
+        var body = text.Slice(start + 1, close);
+        length = close + 2;
         if (body.Equals("/color", StringComparison.OrdinalIgnoreCase))
         {
             tag = new Tag(TagKind.ColorClose, default, 0f);

@@ -45,10 +45,19 @@ internal sealed class TextLayout
 
     private List<StyledChar> _text = [];
 
-    /// <summary>Shapes <paramref name="text"/>, parsed from <paramref name="value"/>; the next <see cref="Build"/> sets it.</summary>
-    public void Shape(string value, bool markup, List<StyledChar> text)
+    /// <summary>
+    /// Shapes <paramref name="text"/>, parsed from <paramref name="value"/>, through the shared cache; with no
+    /// <paramref name="value"/> (a counter's characters) anew into this layout's own buffers. The next <see cref="Build"/> sets it.
+    /// </summary>
+    public void Shape(string? value, bool markup, List<StyledChar> text)
     {
         _text = text;
+        if (value is null)
+        {
+            TextShaper.Shape(text, _chars, _shaped);
+            return;
+        }
+
         ShapeCache.Shape(value, markup, text, _chars, _shaped);
     }
 

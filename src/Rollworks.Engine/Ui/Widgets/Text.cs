@@ -13,7 +13,9 @@ public sealed class Text : Graphic
 {
     private readonly List<StyledChar> _chars = [];
     private readonly TextLayout _layout = new();
-    private string _value = string.Empty;
+    private string? _value = string.Empty; // null while the text is held in _counter alone
+    private char[] _counter = [];
+    private int _counterLength;
     private float _fontSize = 40f;
     private bool _richText = true;
     private Alignment _alignment = Alignment.MiddleCenter;
@@ -30,12 +32,13 @@ public sealed class Text : Graphic
     /// <summary>The text, with markup when <see cref="RichText"/> is on. Stored in composed (NFC) form.</summary>
     public string Value
     {
-        get => _value;
+        get => _value ??= new string(_counter, 0, _counterLength);
         set
         {
             value ??= string.Empty;
-            if (string.Equals(_value, value, StringComparison.Ordinal))
+            if (_value is null ? Shown.SequenceEqual(value) : string.Equals(_value, value, StringComparison.Ordinal))
             {
+                _value = value;
                 return;
             }
 
@@ -45,8 +48,41 @@ public sealed class Text : Graphic
             }
 
             _value = value;
+            _counterLength = 0;
             _parsed = false;
         }
+    }
+
+    /// <summary>The characters of <see cref="Value"/>, without making a string of them.</summary>
+    public ReadOnlySpan<char> Shown => _value is null ? _counter.AsSpan(0, _counterLength) : _value.AsSpan();
+
+    /// <summary>
+    /// Sets the text from characters, for a text that changes often (a counter): they are kept in a
+    /// buffer of the text's own and shaped without the shared shaping cache, which a stream of
+    /// values never met again would only churn; once the buffer is large enough a change allocates nothing.
+    /// </summary>
+    public void SetValue(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(Shown))
+        {
+            return;
+        }
+
+        if (!value.IsNormalized(NormalizationForm.FormC))
+        {
+            Value = new string(value);
+            return;
+        }
+
+        if (_counter.Length < value.Length)
+        {
+            _counter = new char[Math.Max(value.Length, 16)];
+        }
+
+        value.CopyTo(_counter);
+        _counterLength = value.Length;
+        _value = null;
+        _parsed = false;
     }
 
     /// <summary>Size of the em in canvas units.</summary>
@@ -247,7 +283,7 @@ public sealed class Text : Graphic
 
         if (!_parsed)
         {
-            Ui.RichText.Parse(_value, _richText, _fontSize, _chars);
+            Ui.RichText.Parse(Shown, _richText, _fontSize, _chars);
             _layout.Shape(_value, _richText, _chars);
             _parsed = true;
             _laidOut = false;
