@@ -44,7 +44,6 @@ public static class SendTypePayloads
         [SendType.PurchaseFail] = "string",
         [SendType.PurchaseRestoreResult] = "bool",
         [SendType.PurchaseSuccess] = "string",
-        [SendType.RefreshSecondTime] = "string",
     }.ToFrozenDictionary();
 
     private static readonly FrozenDictionary<SendType, string[][]> Parsed =

@@ -26,10 +26,14 @@ public sealed class TimeMgr : Singleton<TimeMgr>
     private readonly Saved<int> countDay = new(COUNT_DAY_KEY, 0, SaveEncoding.Count);
     private readonly Saved<DateTime> lastDateTime = new(LAST_DATE_TIME, default, SaveEncoding.Date);
 
+    private const string Midnight = "00:00:00";
+
     // The first tick comes on the first frame with income.
     private float secondTime = 1f;
     private int countTime;
     private int dayInterval;
+    private bool dayRolledOver;
+    private string? secondCountdown;
 
     // The countdown checks every second: a clock moved back is reported once a run.
     private bool clockBackLogged;
@@ -111,7 +115,9 @@ public sealed class TimeMgr : Singleton<TimeMgr>
         }
 
         secondTime = 0f;
-        Send.SendMsg(SendType.RefreshSecondTime, new MsgPayload(GetNexDayIntervalDes()));
+        dayRolledOver = !(dayInterval < 1 && !CheckDayInterval());
+        secondCountdown = null;
+        Send.SendMsg(SendType.RefreshSecondTime);
         countTime++;
         if (countTime < 60)
         {
@@ -147,14 +153,17 @@ public sealed class TimeMgr : Singleton<TimeMgr>
     }
 
     /// <summary>Time left until the next midnight as "hh:mm:ss"; "00:00:00" on the tick that rolls the day over.</summary>
-    public string GetNexDayIntervalDes()
-    {
-        if (dayInterval < 1 && !CheckDayInterval())
-        {
-            var left = (Clock.LocalNow - lastDateTime.Value.AddDays(1)).Duration();
-            return string.Create(CultureInfo.InvariantCulture, $"{(int)left.TotalHours:D2}:{left.Minutes:D2}:{left.Seconds:D2}");
-        }
+    public string GetNexDayIntervalDes() => dayInterval < 1 && !CheckDayInterval() ? TimeToMidnight() : Midnight;
 
-        return "00:00:00";
+    /// <summary>
+    /// <see cref="GetNexDayIntervalDes"/> as of the last second's tick, made when first asked for: most
+    /// seconds no countdown is on screen, and a tick makes no text of its own.
+    /// </summary>
+    public string SecondCountdown => secondCountdown ??= dayRolledOver ? Midnight : TimeToMidnight();
+
+    private string TimeToMidnight()
+    {
+        var left = (Clock.LocalNow - lastDateTime.Value.AddDays(1)).Duration();
+        return string.Create(CultureInfo.InvariantCulture, $"{(int)left.TotalHours:D2}:{left.Minutes:D2}:{left.Seconds:D2}");
     }
 }

@@ -10,11 +10,13 @@ public sealed class TimeMgrTests : GameTest
 {
     private readonly List<string> _countdowns = [];
     private readonly List<MsgPayload> _missions = [];
+    private readonly BroadcastCallBack _recordCountdown;
     private int _dailies;
 
     public TimeMgrTests()
     {
-        Send.RegisterMsg(SendType.RefreshSecondTime, (in p) => _countdowns.Add(p[0].AsString()!));
+        _recordCountdown = (in _) => _countdowns.Add(TimeMgr.Instance.SecondCountdown);
+        Send.RegisterMsg(SendType.RefreshSecondTime, _recordCountdown);
         Send.RegisterMsg(SendType.MissionValueAdd, (in p) => _missions.Add(p));
         Send.RegisterMsg(SendType.RefreshDaily, (in _) => _dailies++);
     }
@@ -52,6 +54,25 @@ public sealed class TimeMgrTests : GameTest
         var minute = Assert.Single(_missions);
         Assert.Equal((MissionType.PlayTime, 1.0, 0), (minute[0].AsEnum<MissionType>(), minute[1].AsDouble(), minute[2].AsInt()));
         Assert.Equal(5, LocalSave.GetInt("CountMinute", 0));
+    }
+
+    [Fact]
+    public void ATickMakesNoCountdownTextWhileNoneIsShown()
+    {
+        PinLocal(new DateTime(2026, 12, 18, 10, 0, 0));
+        TimeMgr.Instance.Init();
+        FactoryMgr.Instance.FactorysPerSecondIncome = 12.5;
+        Send.UnregisterMsg(SendType.RefreshSecondTime, _recordCountdown);
+        int ticks = 0;
+        Send.RegisterMsg(SendType.RefreshSecondTime, (in _) => ticks++);
+        Frames(40, 0.25f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(160, 0.25f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(50, ticks);
+        Assert.Equal("14:00:00", TimeMgr.Instance.SecondCountdown); // the clock is pinned
     }
 
     [Fact]

@@ -149,7 +149,7 @@ public sealed class MyAdManagerTests : GameTest
         Clock.Advance(TimeSpan.FromSeconds(secondsLater));
         Assert.Equal(RemoveADType.Limit, MyAdManager.removeADType); // nothing changes before the tick
         using var log = Log.Capture();
-        Send.SendMsg(SendType.RefreshSecondTime, new MsgPayload("13:59:59"));
+        Send.SendMsg(SendType.RefreshSecondTime);
 
         Assert.Equal(after, MyAdManager.removeADType);
         Assert.Equal(secondsLater < 0, log.Contains("it was moved back; advertisements return"));

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Rollworks.Engine.Diagnostics;
 using Rollworks.Engine.Scene;
@@ -54,6 +55,9 @@ public sealed class RewardPlusBtnProxy : Component
 
     public void SetSkip(bool skip) => firstSkip = skip;
 
+    [MemberNotNullWhen(true, nameof(txtTime))]
+    private bool ShowsCountdown => txtTime is not null && MyAdManager.IsMaxRewardPlusCount(AdType);
+
     /// <summary>Shows the countdown <paramref name="t"/> when the cap is used up (no text: keeps the one shown).</summary>
     public void Refresh(string? t)
     {
@@ -62,7 +66,7 @@ public sealed class RewardPlusBtnProxy : Component
             return;
         }
 
-        if (txtTime is not null && MyAdManager.IsMaxRewardPlusCount(AdType))
+        if (ShowsCountdown)
         {
             txtTime.SceneObject.SetActive(true);
             if (t is not null)
@@ -157,7 +161,8 @@ public sealed class RewardPlusBtnProxy : Component
         }
     }
 
-    private void OnRefreshRewardPlus(in MsgPayload objs) => Refresh(objs.Count > 0 && objs[0].Kind == MsgKind.String ? objs[0].AsString() : null);
+    // The countdown's text is made only while it is shown.
+    private void OnRefreshRewardPlus(in MsgPayload objs) => Refresh(ShowsCountdown ? TimeMgr.Instance.SecondCountdown : null);
 
     private void OnRewadPlusCountChange(in MsgPayload objs) => Refresh(null);
 
