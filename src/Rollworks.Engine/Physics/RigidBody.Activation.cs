@@ -15,7 +15,7 @@ public sealed partial class RigidBody
             return;
         }
 
-        _body = _world.Jitter.CreateRigidBody();
+        _body = JitterRoom.CreateBody(_world.Jitter, moving: true);
         _body.Tag = this;
         _body.EnableCcd = _continuousCollision;
         Park();

@@ -101,7 +101,7 @@ internal sealed class StaticBody : IShapeOwner, ISwapListMember
 
     private JBody CreateBody()
     {
-        var body = _world.Jitter.CreateRigidBody();
+        var body = JitterRoom.CreateBody(_world.Jitter, moving: false);
         body.MotionType = MotionType.Static;
         body.Tag = this;
         return body;

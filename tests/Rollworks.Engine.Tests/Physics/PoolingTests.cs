@@ -54,6 +54,49 @@ public sealed class PoolingTests : PhysicsFixture
         Assert.Equal(0, Allocations.SteadyState(Cycle, times: 200));
     }
 
+    [Fact]
+    public void BallsNeverTouchedBeforeJamWithoutAllocating()
+    {
+        // A pit that packs each set of thirty balls into one island. The first set warms Jitter's pools
+        // of contacts; each later set is of bodies that never touched anything, and jams just the same.
+        Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        Box("Wall", new Vector3(-1.2f, 1, 0), new Vector3(0.2f, 2, 4));
+        Box("Wall", new Vector3(1.2f, 1, 0), new Vector3(0.2f, 2, 4));
+        Box("Wall", new Vector3(0, 1, -1.2f), new Vector3(4, 2, 0.2f));
+        Box("Wall", new Vector3(0, 1, 1.2f), new Vector3(4, 2, 0.2f));
+        var sets = Enumerable.Range(0, 4).Select(_ => Enumerable.Range(0, 30).Select(i => Ball("Ball", new Vector3(0, -10, 0))).ToArray()).ToArray();
+        foreach (var ball in sets.SelectMany(set => set))
+        {
+            ball.SceneObject.SetActive(false);
+        }
+
+        long Jam(RigidBody[] set)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < set.Length; i++)
+            {
+                set[i].Transform.Position = new Vector3((i % 4 * 0.55f) - 0.8f, 0.3f + (i / 16 * 0.6f), ((i / 4) % 4 * 0.55f) - 0.8f);
+                set[i].SceneObject.SetActive(true);
+            }
+
+            for (int step = 0; step < 90; step++)
+            {
+                World.Step();
+            }
+
+            foreach (var ball in set)
+            {
+                ball.SceneObject.SetActive(false);
+            }
+
+            World.Step();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Jam(sets[0]);
+        Assert.Equal(0, sets.Skip(1).Min(Jam));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

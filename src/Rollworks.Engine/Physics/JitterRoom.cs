@@ -1,0 +1,53 @@
+using System.Runtime.CompilerServices;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Rollworks.Engine.Physics;
+
+/// <summary>
+/// Makes Jitter bodies with room reserved in Jitter's own sets: a body's contacts and the bodies it
+/// touches, and its island's members. Jitter grows these sets one crowd's new high at a time, which
+/// allocates in play whenever a jam grows past any seen before; it takes no capacities of its own, so
+/// the room is reserved through its fields. Only capacities change: the sets hold, and run through,
+/// the same members in the same order, so the simulation is the same.
+/// </summary>
+internal static class JitterRoom
+{
+    /// <summary>A moving body's contacts: a ball in a jam touches up to twelve balls, and the track and its walls.</summary>
+    public const int MovingContacts = 24;
+
+    /// <summary>A still body's contacts: every ball on one piece of track.</summary>
+    public const int StillContacts = 256;
+
+    /// <summary>The bodies of one island: every ball of one jam.</summary>
+    public const int IslandBodies = 128;
+
+    public static JBody CreateBody(World world, bool moving)
+    {
+        var body = world.CreateRigidBody();
+        if (!moving)
+        {
+            Contacts(body).EnsureCapacity(StillContacts); // a still body joins no island of others
+            return body;
+        }
+
+        Contacts(body).EnsureCapacity(MovingContacts);
+        Connections(body).EnsureCapacity(MovingContacts);
+
+        // Jitter takes a new body's island from its pool, or makes one: once the world holds its bodies,
+        // every island was a new body's, as an island split always finds the pool stocked.
+        Bodies(body.Island).EnsureCapacity(IslandBodies);
+        return body;
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Arbiter> Contacts(JBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    private static extern ref List<JBody> Connections(JBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref HashSet<JBody> Bodies(Island island);
+}
