@@ -22,7 +22,7 @@ internal static class JitterRoom
     public const int StillContacts = 256;
 
     /// <summary>The bodies of one island: every ball of one jam.</summary>
-    public const int IslandBodies = 128;
+    public const int IslandBodies = 256;
 
     public static JBody CreateBody(World world, bool moving)
     {

@@ -16,7 +16,7 @@ internal sealed class TriggerSystem
 {
     private readonly PhysicsWorld _world;
     private readonly SwapList<TriggerVolume> _triggers = new();
-    private readonly List<TriggerEvent> _events = [];
+    private readonly List<TriggerEvent> _events = new(1024); // a step's events, with room for a crowd
 
     public TriggerSystem(PhysicsWorld world) => _world = world;
 

@@ -26,8 +26,9 @@ internal sealed class TriggerVolume : ISwapListMember
     public Collider Collider { get; }
 
     // Contact sets: a jam puts dozens of balls in one trigger, so membership is a hash lookup, not a list search.
-    private HashSet<Collider> _inside = new(ReferenceEqualityComparer.Instance);
-    private HashSet<Collider> _found = new(ReferenceEqualityComparer.Instance);
+    // Room for a jam inside from the start: a set that grows in play allocates.
+    private HashSet<Collider> _inside = new(64, ReferenceEqualityComparer.Instance);
+    private HashSet<Collider> _found = new(64, ReferenceEqualityComparer.Instance);
 
     public ref readonly JBoundingBox Bounds => ref _bounds;
 
