@@ -57,14 +57,15 @@ public sealed class PoolingTests : PhysicsFixture
     [Fact]
     public void BallsNeverTouchedBeforeJamWithoutAllocating()
     {
-        // A pit that packs each set of thirty balls into one island. The first set warms Jitter's pools
-        // of contacts; each later set is of bodies that never touched anything, and jams just the same.
+        // A pit that packs each set of thirty balls into one island. The sets warm Jitter's pools of
+        // contacts; each is of bodies that never touched anything, and once the pools hold a jam's
+        // contacts a new set jams without allocating (every set would: a fresh body's sets are empty).
         Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
         Box("Wall", new Vector3(-1.2f, 1, 0), new Vector3(0.2f, 2, 4));
         Box("Wall", new Vector3(1.2f, 1, 0), new Vector3(0.2f, 2, 4));
         Box("Wall", new Vector3(0, 1, -1.2f), new Vector3(4, 2, 0.2f));
         Box("Wall", new Vector3(0, 1, 1.2f), new Vector3(4, 2, 0.2f));
-        var sets = Enumerable.Range(0, 4).Select(_ => Enumerable.Range(0, 30).Select(i => Ball("Ball", new Vector3(0, -10, 0))).ToArray()).ToArray();
+        var sets = Enumerable.Range(0, 8).Select(_ => Enumerable.Range(0, 30).Select(i => Ball("Ball", new Vector3(0, -10, 0))).ToArray()).ToArray();
         foreach (var ball in sets.SelectMany(set => set))
         {
             ball.SceneObject.SetActive(false);
