@@ -10,8 +10,8 @@ namespace Rollworks.Engine.Physics;
 /// Makes Jitter bodies with room reserved in Jitter's own sets: a body's contacts and the bodies it
 /// touches, and its island's members. Jitter grows these sets one crowd's new high at a time, which
 /// allocates in play whenever a jam grows past any seen before; it takes no capacities of its own, so
-/// the room is reserved through its fields. Only capacities change: the sets hold, and run through,
-/// the same members in the same order, so the simulation is the same.
+/// the room is reserved through its fields. Only capacities change, and which empty island a new one
+/// is: the sets hold, and run through, the same members in the same order, so the simulation is the same.
 /// </summary>
 internal static class JitterRoom
 {
@@ -36,9 +36,12 @@ internal static class JitterRoom
         Contacts(body).EnsureCapacity(MovingContacts);
         Connections(body).EnsureCapacity(MovingContacts);
 
-        // Jitter takes a new body's island from its pool, or makes one: once the world holds its bodies,
-        // every island was a new body's, as an island split always finds the pool stocked.
+        // A body takes its island from Jitter's pool, and a split takes one more; Jitter makes a new one
+        // whenever the pool is empty. A spare for every body keeps the pool stocked with roomy islands.
         Bodies(body.Island).EnsureCapacity(IslandBodies);
+        var spare = new Island();
+        Bodies(spare).EnsureCapacity(IslandBodies);
+        IslandPool(world).Push(spare);
         return body;
     }
 
@@ -50,4 +53,7 @@ internal static class JitterRoom
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
     private static extern ref HashSet<JBody> Bodies(Island island);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
+    private static extern ref Stack<Island> IslandPool(World world);
 }
