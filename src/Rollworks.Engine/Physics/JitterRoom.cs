@@ -27,22 +27,31 @@ internal static class JitterRoom
     public static JBody CreateBody(World world, bool moving)
     {
         var body = world.CreateRigidBody();
+        Bodies(body.Island).EnsureCapacity(IslandBodies); // a still body's island goes back to the pool with it
+        KeepSpareIsland(world);
         if (!moving)
         {
-            Contacts(body).EnsureCapacity(StillContacts); // a still body joins no island of others
+            Contacts(body).EnsureCapacity(StillContacts);
             return body;
         }
 
         Contacts(body).EnsureCapacity(MovingContacts);
         Connections(body).EnsureCapacity(MovingContacts);
-
-        // A body takes its island from Jitter's pool, and a split takes one more; Jitter makes a new one
-        // whenever the pool is empty. A spare for every body keeps the pool stocked with roomy islands.
-        Bodies(body.Island).EnsureCapacity(IslandBodies);
-        var spare = new Island();
-        Bodies(spare).EnsureCapacity(IslandBodies);
-        IslandPool(world).Push(spare);
         return body;
+    }
+
+    // A new body takes its island from Jitter's pool, and so does a split, which makes a new one when the
+    // pool is empty. Each island holds a body at least, so while there is an island more than bodies, in
+    // the world and the pool together, a split always finds one: every island is then one with room.
+    private static void KeepSpareIsland(World world)
+    {
+        var pool = IslandPool(world);
+        while (pool.Count + world.Islands.Count <= world.RigidBodies.Count)
+        {
+            var spare = new Island();
+            Bodies(spare).EnsureCapacity(IslandBodies);
+            pool.Push(spare);
+        }
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
