@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rollworks.Engine.Collections;
 using Rollworks.Engine.Effects;
 
@@ -14,6 +15,8 @@ internal sealed class RenderScene
     private readonly Dictionary<(Mesh, float), RenderBatch> _outlineByKey = [];
     private readonly List<RenderBatch> _batches = [];
     private readonly List<RenderBatch> _outlineBatches = [];
+    private readonly List<RenderBatch> _opaqueOrder = [];
+    private static readonly Comparison<RenderBatch> ByMeanDepth = (a, b) => a.MeanDepth.CompareTo(b.MeanDepth);
 
     public static RenderScene Current => PerWorld<RenderScene>.Current;
 
@@ -29,6 +32,12 @@ internal sealed class RenderScene
 
     /// <summary>Every batch ever used, in first-use order; empty ones have a zero count.</summary>
     public IReadOnlyList<RenderBatch> Batches => _batches;
+
+    /// <summary>
+    /// The opaque batches <see cref="Collect"/> filled, nearest first by their instances' mean depth, each
+    /// batch's instances nearest first too: hidden surfaces drawn late fail the depth test unshaded.
+    /// </summary>
+    public IReadOnlyList<RenderBatch> OpaqueFrontToBack => _opaqueOrder;
 
     /// <summary>Inflated hulls of flashing highlighters, one batch per mesh and outline width.</summary>
     public IReadOnlyList<RenderBatch> OutlineBatches => _outlineBatches;
@@ -85,5 +94,24 @@ internal sealed class RenderScene
         {
             Highlighters[i].AddTo(this, frustum);
         }
+
+        OrderOpaque(camera.Transform.Position, camera.ViewDirection);
+    }
+
+    // Blended batches keep the order they were made in: they write no depth, so reordering them would
+    // change what shows through what.
+    private void OrderOpaque(Vector3 eye, Vector3 viewDirection)
+    {
+        _opaqueOrder.Clear();
+        foreach (var b in _batches)
+        {
+            if (b.Count > 0 && !b.Material.Transparent)
+            {
+                b.SortFrontToBack(eye, viewDirection);
+                _opaqueOrder.Add(b);
+            }
+        }
+
+        _opaqueOrder.Sort(ByMeanDepth);
     }
 }

@@ -30,14 +30,14 @@ internal sealed class WorldPass : IRenderPass
         _gpu ??= new GpuResources();
         Mode3D.Begin(camera);
         _gpu.SetFrame(Light.Current, camera.ViewDirection, new Vector2(Screen.Width, Screen.Height));
-        DrawBatches(scene, transparent: false);
+        DrawOpaque(scene);
         DrawOutlines(scene);
         Rlgl.DrawRenderBatchActive();
         RenderPasses.EndStep("opaque world");
         SkyFill.Draw(camera);
         RenderPasses.EndStep("sky");
         Rlgl.DisableDepthMask();
-        DrawBatches(scene, transparent: true);
+        DrawBlended(scene);
         DrawTrails(scene, camera.ViewDirection);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -54,11 +54,19 @@ internal sealed class WorldPass : IRenderPass
         _trails = null;
     }
 
-    private void DrawBatches(RenderScene scene, bool transparent)
+    private void DrawOpaque(RenderScene scene)
+    {
+        foreach (var batch in scene.OpaqueFrontToBack)
+        {
+            _gpu!.DrawLit(batch);
+        }
+    }
+
+    private void DrawBlended(RenderScene scene)
     {
         foreach (var batch in scene.Batches)
         {
-            if (batch.Count > 0 && batch.Material.Transparent == transparent)
+            if (batch.Count > 0 && batch.Material.Transparent)
             {
                 _gpu!.DrawLit(batch);
             }
