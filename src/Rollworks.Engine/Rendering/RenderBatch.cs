@@ -24,6 +24,9 @@ internal sealed class RenderBatch
 
     public int Count { get; private set; }
 
+    /// <summary>Place among its scene's batches in the order they were first used.</summary>
+    public int FirstUse { get; init; }
+
     /// <summary>Grows but never shrinks, so a steady scene allocates nothing.</summary>
     public Matrix4x4[] Instances => _instances;
 

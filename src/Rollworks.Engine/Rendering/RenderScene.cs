@@ -16,7 +16,10 @@ internal sealed class RenderScene
     private readonly List<RenderBatch> _batches = [];
     private readonly List<RenderBatch> _outlineBatches = [];
     private readonly List<RenderBatch> _opaqueOrder = [];
-    private static readonly Comparison<RenderBatch> ByMeanDepth = (a, b) => a.MeanDepth.CompareTo(b.MeanDepth);
+
+    // Ties go by first use, so surfaces at one depth cover one another the same way every frame.
+    private static readonly Comparison<RenderBatch> ByMeanDepth = (a, b) =>
+        a.MeanDepth != b.MeanDepth ? a.MeanDepth.CompareTo(b.MeanDepth) : a.FirstUse.CompareTo(b.FirstUse);
 
     public static RenderScene Current => PerWorld<RenderScene>.Current;
 
@@ -46,7 +49,7 @@ internal sealed class RenderScene
     {
         if (!_batchByKey.TryGetValue((mesh, material), out var batch))
         {
-            batch = new RenderBatch(mesh, material);
+            batch = new RenderBatch(mesh, material) { FirstUse = _batches.Count };
             _batchByKey.Add((mesh, material), batch);
             _batches.Add(batch);
         }

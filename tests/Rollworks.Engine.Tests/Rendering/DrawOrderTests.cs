@@ -60,10 +60,17 @@ public sealed class DrawOrderTests
     [Fact]
     public void EveryVisibleOpaqueInstanceIsDrawnOnceAndEqualDepthsKeepTheirOrder()
     {
-        // Coplanar faces at one depth: the later one has to stay on top every frame, not flicker.
+        // Coplanar faces at one depth: the one made later has to stay on top every frame, not flicker.
         for (int i = 0; i < 40; i++)
         {
             Add(i % 2 == 0 ? _ball : _box, _paint, new(i * 0.1f, (i % 5) - 2f, i % 3));
+        }
+
+        // Enough batches at one mean depth that a sort not told about ties would mix them up.
+        var level = Enumerable.Range(0, 24).Select(i => Primitives.Box(name: $"level {i}")).ToList();
+        foreach (var mesh in level)
+        {
+            Add(mesh, _paint, new(0, 0, -3));
         }
 
         Add(_box, _paint, new(0, 100, 0));               // outside the view
@@ -72,8 +79,9 @@ public sealed class DrawOrderTests
         scene.Collect(_camera);
 
         var drawn = scene.OpaqueFrontToBack.SelectMany(b => b.Instances.Take(b.Count)).ToList();
-        Assert.Equal(40, drawn.Count);
-        Assert.Equal(40, drawn.Select(m => (m.M14, m.M24, m.M34)).Distinct().Count());
+        Assert.Equal(64, drawn.Count);
+        Assert.Equal(40, drawn.Where(m => m.M34 >= 0).Select(m => (m.M14, m.M24, m.M34)).Distinct().Count());
+        Assert.Equal(level, scene.OpaqueFrontToBack.Where(b => b.MeanDepth == 53f).Select(b => b.Mesh));
         foreach (var batch in scene.OpaqueFrontToBack)
         {
             var instances = batch.Instances.Take(batch.Count).ToList();
