@@ -41,6 +41,7 @@ public sealed class PhysicsWorld : IDisposable
         _layerPairFilter = AcceptPair;
         _matrixVersion = Physics.MatrixVersion;
         Jitter.DynamicTree.Filter = PairFilter;
+        Jitter.BroadPhaseFilter = new SphereContacts(Jitter);
         EngineLoop.Hook(FrameStage.Physics, StageWork);
     }
 
