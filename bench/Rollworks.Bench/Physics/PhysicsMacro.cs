@@ -7,7 +7,9 @@ namespace Rollworks.Bench.Physics;
 /// Physics steps paced like the game's frames (one step every 1/60 s, idle in between, so Jitter's
 /// workers park as they do in play), alternating blocks of the bare world and the engine's world, at 300 and 1,000 balls, single- and
 /// multi-threaded. Prints each side's step time (mean, median, p95), its time outside Jitter's own step (the
-/// world's own work, far steadier than the whole step), the ratio and the managed allocation per step.
+/// world's own work, far steadier than the whole step), the ratio and the managed allocation per step. The
+/// engine's world works out sphere contacts itself; the bare one leaves every pair to Jitter, as a plain user
+/// of Jitter would, so the ratio holds that saving too.
 /// </summary>
 internal static class PhysicsMacro
 {
@@ -64,7 +66,7 @@ internal static class PhysicsMacro
             engineSide.Measure(perBlock);
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{balls} balls, {(multiThreaded ? "multi" : "single")}-threaded, {bareSide.Times.Count} paced steps each"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{balls} balls, {(multiThreaded ? "multi" : "single")}-threaded, {bareSide.Times.Count} paced steps each (the engine finds sphere contacts itself, the bare world by Jitter's own search)"));
         bareSide.Report();
         engineSide.Report();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
