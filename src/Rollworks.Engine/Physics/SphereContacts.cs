@@ -10,8 +10,9 @@ namespace Rollworks.Engine.Physics;
 /// Finds the contact of a sphere with a sphere, a box or a convex point cloud directly, in place of Jitter's
 /// general search (MPR, refined by EPA when deep): a pressed crowd of balls makes thousands of these pairs a
 /// step, most of them deep, where that search is at its slowest. The contact found is the one Jitter's search
-/// converges to (same normal, depth and points), and it goes in through Jitter's own registration, so the
-/// arbiter, its material, the auxiliary points, islands and waking are Jitter's. Any other pair, a sphere
+/// converges to (same normal, depth and points); it passes the world's narrow-phase filter and goes in
+/// through Jitter's own registration, so the arbiter, its material, the auxiliary points, islands and waking
+/// are Jitter's. Any other pair, a sphere
 /// centre inside a hull, and bodies swept for fast motion keep Jitter's own test.
 /// </summary>
 internal sealed class SphereContacts(World world) : IBroadPhaseFilter
@@ -69,6 +70,12 @@ internal sealed class SphereContacts(World world) : IBroadPhaseFilter
         JVector normal = sphereIsA ? -hit.Normal : hit.Normal;
         JVector pointA = sphereIsA ? hit.OnSphere : hit.OnOther;
         JVector pointB = sphereIsA ? hit.OnOther : hit.OnSphere;
+        float depth = hit.Depth;
+        if (world.NarrowPhaseFilter is { } filter && !filter.Filter(a, b, ref pointA, ref pointB, ref normal, ref depth))
+        {
+            return false;
+        }
+
         if (world.EnableAuxiliaryContactPoints)
         {
             CollisionManifold manifold = default;
