@@ -50,7 +50,7 @@ internal sealed class SphereContacts(World world) : IBroadPhaseFilter
 
         bool sphereIsA = a is SphereShape;
         var sphere = (SphereShape)(sphereIsA ? a : b);
-        JVector centre = (sphereIsA ? dataA : dataB).Position;
+        JVector centre = sphereIsA ? dataA.Position : dataB.Position;
         ref RigidBodyData otherData = ref sphereIsA ? ref dataB : ref dataA;
         Contact hit = default;
         var outcome = (sphereIsA ? b : a) switch
