@@ -57,14 +57,16 @@ public sealed class PoolingTests : PhysicsFixture
     [Fact]
     public void BallsNeverTouchedBeforeJamWithoutAllocating()
     {
-        // A pit that packs each set of thirty balls into one island. The sets warm Jitter's pools of
-        // contacts; each is of bodies that never touched anything, and once the pools hold a jam's
-        // contacts a new set jams without allocating (every set would: a fresh body's sets are empty).
+        // A pit that packs a set of thirty balls into one island. A first jam of four sets at once stocks
+        // Jitter's pools of contacts and islands beyond what one set needs (a single set's contacts vary
+        // with the shape ids that order its pairs, so one set alone may not cover the next); then each
+        // fresh set, of bodies that never touched anything, jams without allocating: a fresh body's own
+        // sets are empty, and grow unless made with room.
         Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
-        Box("Wall", new Vector3(-1.2f, 1, 0), new Vector3(0.2f, 2, 4));
-        Box("Wall", new Vector3(1.2f, 1, 0), new Vector3(0.2f, 2, 4));
-        Box("Wall", new Vector3(0, 1, -1.2f), new Vector3(4, 2, 0.2f));
-        Box("Wall", new Vector3(0, 1, 1.2f), new Vector3(4, 2, 0.2f));
+        Box("Wall", new Vector3(-1.2f, 3, 0), new Vector3(0.2f, 6, 4));
+        Box("Wall", new Vector3(1.2f, 3, 0), new Vector3(0.2f, 6, 4));
+        Box("Wall", new Vector3(0, 3, -1.2f), new Vector3(4, 6, 0.2f));
+        Box("Wall", new Vector3(0, 3, 1.2f), new Vector3(4, 6, 0.2f));
         var sets = Enumerable.Range(0, 8).Select(_ => Enumerable.Range(0, 30).Select(i => Ball("Ball", new Vector3(0, -10, 0))).ToArray()).ToArray();
         foreach (var ball in sets.SelectMany(set => set))
         {
@@ -94,8 +96,9 @@ public sealed class PoolingTests : PhysicsFixture
             return GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Jam(sets[0]);
-        Assert.Equal(0, sets.Skip(1).Min(Jam));
+        // The least of the fresh sets: code first run in a jam may box until the runtime recompiles it hot.
+        Jam([.. sets.Take(4).SelectMany(set => set)]);
+        Assert.Equal(0, sets.Skip(4).Min(Jam));
     }
 
     [Theory]
