@@ -3,14 +3,18 @@ using Rollworks.Engine.Scene;
 
 namespace Rollworks.Engine.Tweening;
 
-/// <summary>Moves a transform from where it is when the tween starts through every waypoint, at constant speed.</summary>
+/// <summary>
+/// Moves a transform from where it is when the tween starts through every waypoint, at constant speed.
+/// <see cref="Restart"/> plays it again along new waypoints, reusing its path.
+/// </summary>
 public sealed class PathTween : Tween
 {
     private readonly Transform _transform;
-    private readonly Vector3[] _waypoints;
+    private Vector3[] _waypoints;
     private readonly PathShape _shape;
     private readonly int _resolution;
     private readonly bool _local;
+    private Vector3[] _points = [];
     private TweenPath? _path;
 
     internal PathTween(Transform transform, IReadOnlyList<Vector3> waypoints, float duration, PathShape shape, int resolution, bool local)
@@ -29,12 +33,42 @@ public sealed class PathTween : Tween
         _local = local;
     }
 
+    /// <summary>Plays again from where the transform is then, through <paramref name="waypoints"/>, over
+    /// <paramref name="duration"/> seconds; ease, delay, loops and callbacks stay.</summary>
+    public void Restart(ReadOnlySpan<Vector3> waypoints, float duration)
+    {
+        if (waypoints.IsEmpty)
+        {
+            throw new ArgumentException("A path needs at least one waypoint.", nameof(waypoints));
+        }
+
+        if (waypoints.Length != _waypoints.Length)
+        {
+            _waypoints = new Vector3[waypoints.Length];
+        }
+
+        waypoints.CopyTo(_waypoints);
+        Rearm(duration);
+    }
+
     private protected override void Begin()
     {
-        var points = new Vector3[_waypoints.Length + 1];
-        points[0] = _local ? _transform.LocalPosition : _transform.Position;
-        _waypoints.CopyTo(points, 1);
-        _path = new TweenPath(points, _shape, _resolution);
+        if (_points.Length != _waypoints.Length + 1)
+        {
+            _points = new Vector3[_waypoints.Length + 1];
+            _path = null;
+        }
+
+        _points[0] = _local ? _transform.LocalPosition : _transform.Position;
+        _waypoints.CopyTo(_points, 1);
+        if (_path is null)
+        {
+            _path = new TweenPath(_points, _shape, _resolution);
+        }
+        else
+        {
+            _path.Measure();
+        }
     }
 
     private protected override void Apply(float progress, int cycle)

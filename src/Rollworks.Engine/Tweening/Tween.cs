@@ -65,6 +65,12 @@ public abstract partial class Tween
     /// <summary>The sequence this tween plays in, if any.</summary>
     internal Sequence? Parent { get; set; }
 
+    /// <summary>In the running or joining list of <see cref="Tweens"/>.</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>The tween pass it was restarted in; it sits that pass out.</summary>
+    internal long HeldPass { get; set; } = -1;
+
     internal bool IsTargetGone => Target switch
     {
         SceneObject o => o.IsDestroyed,
@@ -223,6 +229,26 @@ public abstract partial class Tween
         {
             _doneFired = false;
         }
+    }
+
+    /// <summary>Plays again from its delay with a new cycle length, keeping its settings and callbacks,
+    /// and joins the tween stage as a tween made now would.</summary>
+    private protected void Rearm(float duration)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(duration);
+        if (Parent is not null)
+        {
+            throw new InvalidOperationException("A tween in a sequence plays as its sequence does.");
+        }
+
+        Duration = duration;
+        _time = 0;
+        _lastCycle = -1;
+        _doneFired = false;
+        HasStarted = false;
+        IsComplete = false;
+        IsStopped = false;
+        Tweens.Rejoin(this);
     }
 
     /// <summary>Takes the start value, when the delay is over.</summary>

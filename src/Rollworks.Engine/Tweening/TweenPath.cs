@@ -4,7 +4,8 @@ namespace Rollworks.Engine.Tweening;
 
 /// <summary>
 /// A path through points, walked at constant speed: each segment is sampled <c>resolution</c> times to
-/// measure its length, and progress along the path maps to distance travelled.
+/// measure its length, and progress along the path maps to distance travelled. The points are the
+/// caller's: after changing them in place, <see cref="Measure"/> again.
 /// </summary>
 internal sealed class TweenPath
 {
@@ -20,7 +21,15 @@ internal sealed class TweenPath
         _resolution = shape == PathShape.Linear ? 1 : Math.Max(1, resolution);
         int segments = Math.Max(1, points.Length - 1);
         _lengths = new float[(segments * _resolution) + 1];
-        var previous = points[0];
+        Measure();
+    }
+
+    public float Length => _lengths[^1];
+
+    /// <summary>Measures the points as they are now.</summary>
+    public void Measure()
+    {
+        var previous = _points[0];
         for (int i = 1; i < _lengths.Length; i++)
         {
             var point = SegmentPoint((i - 1) / _resolution, (float)(((i - 1) % _resolution) + 1) / _resolution);
@@ -28,8 +37,6 @@ internal sealed class TweenPath
             previous = point;
         }
     }
-
-    public float Length => _lengths[^1];
 
     /// <summary>The point reached after <paramref name="progress"/> of the length; overshooting eases stop at the ends.</summary>
     public Vector3 Evaluate(float progress)

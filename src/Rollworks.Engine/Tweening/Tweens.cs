@@ -10,9 +10,10 @@ namespace Rollworks.Engine.Tweening;
 public static class Tweens
 {
     private static readonly Action StageWork = Update;
-    private static readonly Predicate<Tween> Finished = static t => !t.IsActive || t.Parent is not null;
     private static readonly List<Tween> Running = [];
     private static readonly List<Tween> Joining = [];
+    private static long _passes;
+    private static bool _updating;
 
     /// <summary>Tweens playing or waiting to join.</summary>
     public static int ActiveCount
@@ -48,25 +49,56 @@ public static class Tweens
     /// <summary>Drops every tween without completing it (tests, a fresh host).</summary>
     public static void Reset()
     {
+        Running.ForEach(static t => t.Listed = false);
+        Joining.ForEach(static t => t.Listed = false);
         Running.Clear();
         Joining.Clear();
     }
 
     internal static void Register(Tween tween)
     {
+        tween.Listed = true;
         Joining.Add(tween);
         Install();
+    }
+
+    /// <summary>Takes a restarted tween back; one still listed from its last run is not added twice.</summary>
+    internal static void Rejoin(Tween tween)
+    {
+        if (!tween.Listed)
+        {
+            Register(tween);
+        }
+        else if (_updating)
+        {
+            tween.HeldPass = _passes; // a tween made now would wait for the next pass too
+        }
     }
 
     private static void Update()
     {
         Running.AddRange(Joining);
         Joining.Clear();
+        _passes++;
+        _updating = true;
+        try
+        {
+            Play();
+        }
+        finally
+        {
+            _updating = false;
+            DropFinished();
+        }
+    }
+
+    private static void Play()
+    {
         int count = Running.Count; // tweens made by callbacks below wait in Joining for the next frame
         for (int i = 0; i < count; i++)
         {
             var tween = Running[i];
-            if (!tween.IsActive || tween.Parent is not null)
+            if (!tween.IsActive || tween.Parent is not null || tween.HeldPass == _passes)
             {
                 continue;
             }
@@ -79,8 +111,26 @@ public static class Tweens
 
             tween.Advance(tween.IsUnscaled ? Time.UnscaledDeltaTime : Time.DeltaTime);
         }
+    }
 
-        Running.RemoveAll(Finished);
+    // Sequence parts leave too: their sequence plays them.
+    private static void DropFinished()
+    {
+        int kept = 0;
+        for (int i = 0; i < Running.Count; i++)
+        {
+            var tween = Running[i];
+            if (tween.IsActive && tween.Parent is null)
+            {
+                Running[kept++] = tween;
+            }
+            else
+            {
+                tween.Listed = false;
+            }
+        }
+
+        Running.RemoveRange(kept, Running.Count - kept);
     }
 
     private static int StopWhere(List<Tween> list, object target, bool complete)

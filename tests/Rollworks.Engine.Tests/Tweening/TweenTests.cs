@@ -302,6 +302,54 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void ARestartedPathPlaysAgainFromWhereItStandsWithoutAllocating()
+    {
+        var obj = new SceneObject("Reward");
+        var done = new List<Vector3>();
+        var path = Tween.Path(obj.Transform, [new Vector3(1, 0, 0)], 0.5f);
+        path.Eased(Ease.Linear).OnDone(() => done.Add(obj.Transform.Position));
+        Frames(10, 0.1f);
+        Vector3[] back = [new Vector3(1, 2, 0), new Vector3(0, 2, 0)];
+        path.Restart(back, 1f); // warms the new waypoint count
+        Frames(20, 0.1f);
+        Vector3[] again = [new Vector3(0, 4, 0), new Vector3(2, 4, 0)];
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        path.Restart(again, 1f);
+        Frames(5, 0.1f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(Vector3.Distance(new Vector3(0, 4, 0), obj.Transform.Position) < 1e-4f, "halfway along the second run's legs of 2");
+        Frames(10, 0.1f);
+        Assert.Equal([new Vector3(1, 0, 0), new Vector3(0, 2, 0), new Vector3(2, 4, 0)], done);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void APathRestartedDuringTheTweenStageWaitsForTheNextFrameAsANewTweenWould()
+    {
+        var first = new SceneObject("First");
+        var second = new SceneObject("Second");
+        var ending = Tween.Path(first.Transform, [new Vector3(1, 0, 0)], 0.2f);
+        var later = Tween.Path(second.Transform, [new Vector3(0, 1, 0)], 1f); // played after it in the stage
+        ending.OnDone(() => later.Restart([new Vector3(0, -1, 0)], 0.4f));
+        later.Eased(Ease.Linear);
+        Frames(1, 0.1f);
+        later.Stop(); // stopped between frames, it is still listed when the first one ends
+        var stoppedAt = second.Transform.Position;
+
+        Frames(1, 0.1f);
+        Assert.Equal(stoppedAt, second.Transform.Position);
+        Frames(1, 0.1f);
+        Assert.True(Vector3.Distance(Vector3.Lerp(stoppedAt, new Vector3(0, -1, 0), 0.25f), second.Transform.Position) < 1e-5f);
+
+        var part = Tween.Path(first.Transform, [Vector3.Zero], 1f);
+        Tween.Sequence().Then(part);
+        Assert.Throws<InvalidOperationException>(() => part.Restart([Vector3.One], 1f));
+    }
+
+    [Fact]
     public void OnlyFreshFiniteTweensMayJoinASequence()
     {
         var obj = new SceneObject("X");

@@ -36,12 +36,19 @@ public sealed class FlyRewardProxy
     private const int PathPoints = 5;
     private const int PathResolution = 10;
 
+    // Immutable, so every hover waits on the same one.
+    private static readonly WaitSeconds HoverWait = new(ANIM_TIME + WAIT_TIME);
+
     private readonly Button btnReward;
     private readonly Wiring wiring;
     private readonly Vector3 offsetPos = Vector3.Zero;
     private readonly List<SceneObject> rewardModelList = [];
     private readonly List<Vector3> posList;
     private readonly List<SceneObject> ballStyleList = [];
+    private readonly Vector3[] pathPoints = new Vector3[PathPoints];
+    private readonly Action onPathDone;
+    private PathTween? pathTW;
+    private bool pathLeaves;
     private RoutineHandle? coDelay;
 
     public FlyRewardProxy(SceneObject itemGO)
@@ -58,6 +65,7 @@ public sealed class FlyRewardProxy
         spawnPos = new Vector3(4f, 0f, Z_POS) + offsetPos;
         repePos = new Vector3(2f, 3f, Z_POS) + offsetPos;
         posList = [new Vector3(2f, 3f, Z_POS) + offsetPos, new Vector3(0f, 0f, Z_POS) + offsetPos, new Vector3(2f, -3f, Z_POS) + offsetPos];
+        onPathDone = OnPathDone;
     }
 
     public SceneObject ItemGO { get; }
@@ -93,14 +101,21 @@ public sealed class FlyRewardProxy
     /// <summary>Waypoints from <paramref name="start"/> towards <paramref name="end"/>, wobbling up and down.</summary>
     public static List<Vector3> GetMovePath(Vector3 start, Vector3 end, int n)
     {
-        var path = new List<Vector3>(n) { new(start.X, 1.2f * start.Y, start.Z) };
-        for (int i = 1; i < n; i++)
+        var path = new Vector3[n];
+        FillMovePath(path, start, end);
+        return [.. path];
+    }
+
+    /// <summary><see cref="GetMovePath"/> into <paramref name="path"/>, one waypoint a slot.</summary>
+    public static void FillMovePath(Span<Vector3> path, Vector3 start, Vector3 end)
+    {
+        path[0] = new Vector3(start.X, 1.2f * start.Y, start.Z);
+        for (int i = 1; i < path.Length; i++)
         {
-            path.Add(new Vector3(path[i - 1].X + ((end.X - start.X) / n), (1.2f * start.Y) + GetRamdomLength(i), Z_POS));
+            path[i] = new Vector3(path[i - 1].X + ((end.X - start.X) / path.Length), (1.2f * start.Y) + GetRamdomLength(i), Z_POS);
         }
 
         path[^1] = end;
-        return path;
     }
 
     /// <summary>Up a little for odd points, down a little for even ones.</summary>
@@ -220,7 +235,7 @@ public sealed class FlyRewardProxy
         dir = 1;
         moveTW = Tween.Move(RewardTr, repePos, EnterTime).Eased(Ease.QuadInOut).OnDone(() =>
         {
-            RepeMove();
+            coDelay = CoDelegator.StartRoutine(Hover());
             moveTW = null;
         });
     }
@@ -238,32 +253,53 @@ public sealed class FlyRewardProxy
         repePos = next;
     }
 
+    /// <summary>Hovers to the other side, rests, and again, until stopped.</summary>
+    private IEnumerator Hover()
+    {
+        while (true)
+        {
+            RepeMove();
+            yield return HoverWait;
+        }
+    }
+
     private void RepeMove()
     {
         RandomPos();
         dir = -dir;
-        var to = new Vector3(repePos.X * dir, repePos.Y, repePos.Z);
-        repeTW = PathTo(to, ANIM_TIME, () => repeTW = null);
-        coDelay = CoDelegator.StartRoutine(NextHover());
-    }
-
-    private IEnumerator NextHover()
-    {
-        yield return new WaitSeconds(ANIM_TIME + WAIT_TIME);
-        RepeMove();
+        PathTo(new Vector3(repePos.X * dir, repePos.Y, repePos.Z), ANIM_TIME, leaves: false);
     }
 
     /// <summary>Leaves towards the side it last hovered to.</summary>
-    private void RecycleMove() => repeTW = PathTo(new Vector3(spawnPos.X * dir, spawnPos.Y, spawnPos.Z), EnterTime, () =>
-    {
-        Hide();
-        repeTW = null;
-    });
+    private void RecycleMove() => PathTo(new Vector3(spawnPos.X * dir, spawnPos.Y, spawnPos.Z), EnterTime, leaves: true);
 
-    private Tween PathTo(Vector3 to, float seconds, Action done) =>
-        Tween.Path(RewardTr, GetMovePath(RewardTr.Position, to, PathPoints), seconds, PathShape.CatmullRom, PathResolution)
-            .Eased(Ease.QuadInOut)
-            .OnDone(done);
+    // Hovers and the exit share one path tween: only one plays at a time.
+    private void PathTo(Vector3 to, float seconds, bool leaves)
+    {
+        pathLeaves = leaves;
+        FillMovePath(pathPoints, RewardTr.Position, to);
+        if (pathTW is null)
+        {
+            pathTW = Tween.Path(RewardTr, pathPoints, seconds, PathShape.CatmullRom, PathResolution);
+            pathTW.Eased(Ease.QuadInOut).OnDone(onPathDone);
+        }
+        else
+        {
+            pathTW.Restart(pathPoints, seconds);
+        }
+
+        repeTW = pathTW;
+    }
+
+    private void OnPathDone()
+    {
+        if (pathLeaves)
+        {
+            Hide();
+        }
+
+        repeTW = null;
+    }
 
     private void StopAnim()
     {
