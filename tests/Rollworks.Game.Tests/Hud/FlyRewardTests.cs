@@ -111,6 +111,24 @@ public sealed class FlyRewardTests : StartedGame
     }
 
     [Fact]
+    public void AHoveringRewardSwingsToTheOtherSideEverySevenSeconds()
+    {
+        BuildFirstFloor();
+        Send.SendMsg(SendType.ShowFlyReward, new MsgPayload(true));
+        // Resting after its second hover, the first to replay the path tween of the first.
+        Frames.Run(FlyRewardProxy.EnterTime + FlyRewardProxy.ANIM_TIME + FlyRewardProxy.WAIT_TIME + FlyRewardProxy.ANIM_TIME + 0.5f);
+        var sides = new List<int> { Fly.dir };
+        for (int i = 0; i < 2; i++)
+        {
+            Frames.Run(FlyRewardProxy.ANIM_TIME + FlyRewardProxy.WAIT_TIME);
+            sides.Add(Fly.dir);
+            Vectors.Near(Fly.repePos with { X = Fly.repePos.X * Fly.dir }, Fly.RewardTr.Position);
+        }
+
+        Assert.Equal([sides[0], -sides[0], sides[0]], sides);
+    }
+
+    [Fact]
     public void APressWhereTheRewardIsDrawnCatchesItHidesItAnnouncesItAndOpensItsOffer()
     {
         BuildFirstFloor();
