@@ -72,14 +72,20 @@ public sealed class ParticleBurst : Component, ISwapListMember
 
     int ISwapListMember.SlotIndex { get; set; } = -1;
 
+    /// <summary>Makes room for <see cref="Count"/> particles now, so the first play allocates nothing.</summary>
+    public void Reserve()
+    {
+        if (_particles.Length < Count)
+        {
+            _particles = new Particle[Count];
+        }
+    }
+
     /// <summary>Emits <see cref="Count"/> new particles, replacing any still flying.</summary>
     public void Play()
     {
         int count = Math.Max(0, Count);
-        if (_particles.Length < count)
-        {
-            _particles = new Particle[count];
-        }
+        Reserve();
 
         var origin = Transform.Position;
         var rotation = Transform.Rotation;

@@ -86,10 +86,11 @@ public sealed class ObjectPool : Singleton<ObjectPool>
     public SceneObject? Get(string path, object templateName, bool isResetPos) => GetGO(path, templateName, PoolTrans, isResetPos);
 
     /// <summary>
-    /// Builds one idle object of the template, inactive, while fewer than <paramref name="spare"/> wait.
-    /// Called once a frame, it keeps a pool ahead of its demand, so taking an object builds nothing.
+    /// Builds one idle object of the template, inactive, while fewer than <paramref name="spare"/> wait,
+    /// and hands it to <paramref name="prepare"/> for what its first use would add. Called once a frame,
+    /// it keeps a pool ahead of its demand, so taking an object builds nothing.
     /// </summary>
-    public void KeepIdle(string? path, string templateName, int spare)
+    public void KeepIdle(string? path, string templateName, int spare, Action<SceneObject>? prepare = null)
     {
         string poolName = PoolNameOf(templateName);
         var idle = IdleOf(poolName);
@@ -100,6 +101,7 @@ public sealed class ObjectPool : Singleton<ObjectPool>
 
         var o = template.InstantiateInactive(PoolTrans.SceneObject);
         o.Name = poolName;
+        prepare?.Invoke(o);
         idle.Add(o);
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Rollworks.Engine.Effects;
 using Rollworks.Engine.Physics;
+using Rollworks.Engine.Scene;
 using Rollworks.Engine.Templates;
 using Rollworks.Game.Core;
 using Rollworks.Game.Economy;
@@ -70,6 +72,20 @@ public sealed partial class FactoryView
     /// (jams swing the count by a fifth), at least two throws' worth, never past the limit.
     /// </summary>
     internal int SpareBalls() => Math.Min(ballLimit - ballList.Count, Math.Max(2 * bornPointList.Count, ballList.Count / 2));
+
+    // Puffs and earn labels kept built ahead, so a jam's stuck balls or a run of pays builds none while
+    // playing; a few cover a new peak, which the pool then keeps.
+    private const int SparePuffs = 8;
+    private const int SpareEarnLabels = 8;
+
+    private static readonly Action<SceneObject> PreparePuff = static puff =>
+    {
+        puff.GetComponentInTree<ParticleBurst>(includeInactive: true)?.Reserve();
+        puff.GetOrAddComponent<PoolReturn>();
+    };
+
+    // Its first reset also finds what the animation moves.
+    private static readonly Action<SceneObject> PrepareEarnLabel = static label => label.GetOrAddComponent<FxEarnProxy>().animEarn?.ResetToStart();
 
     /// <summary>A ball from the pool, placed at <paramref name="position"/>.</summary>
     public ProductView? GenHero(Vector3 position)

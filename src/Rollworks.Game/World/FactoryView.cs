@@ -179,6 +179,8 @@ public sealed partial class FactoryView : Component
         mCountDown?.Tick();
         mPerSecondDown?.Tick();
         ObjectPool.Instance.KeepIdle(ProductFolder, BallName, SpareBalls());
+        ObjectPool.Instance.KeepIdle(ProductView.PuffFolder, ProductView.PuffName, SparePuffs, PreparePuff);
+        ObjectPool.Instance.KeepIdle(FloorView.EarnFolder, FloorView.EarnName, SpareEarnLabels, PrepareEarnLabel);
     }
 
     /// <summary>Shows the built floors and the first floor (built or not), the end marker under the last.</summary>

@@ -140,6 +140,52 @@ public sealed class ProductTests : WorldTest
         Assert.Equal(0, ActiveClones(ProductView.PuffName));
     }
 
+    [Theory]
+    [InlineData(ProductView.PuffName)]
+    [InlineData(FloorView.EarnName)]
+    public void AFactoryOnScreenKeepsEffectsBuiltAheadSoShowingOneAllocatesNothing(string effect)
+    {
+        var floor = View.GetFloorViewWithID(1)!;
+        var stuck = new List<ProductView>();
+        void Show()
+        {
+            if (effect == ProductView.PuffName)
+            {
+                var ball = stuck[^1];
+                stuck.RemoveAt(stuck.Count - 1);
+                ball.lastPosition = ball.mRigidbody!.Position;
+                ball.CheckStop();
+            }
+            else
+            {
+                floor.ShowEarn(20, 0);
+            }
+        }
+
+        for (int i = 0; i < 4; i++)
+        {
+            stuck.Add(Ball(new Vector3(0, 200, 0)));
+        }
+
+        Show(); // the first loads the template and makes the text
+        for (int i = 0; i < 20; i++)
+        {
+            View.OnUpdate();
+        }
+
+        // The least of three: a list of the world growing on one of them is not the effect's doing.
+        long least = long.MaxValue;
+        for (int i = 0; i < 3; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Show();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, least);
+        Assert.Equal(4, ActiveClones(effect));
+    }
+
     [Fact]
     public void ABallThatMovesEnoughBetweenChecksStays()
     {
