@@ -142,7 +142,6 @@ public sealed partial class SceneObject
             Transform.Rotation = worldRotation;
         }
 
-        Transform.MarkDirty();
         Ui.UiSystem.MarkChanged(this);
         RefreshHierarchyActivation();
     }

@@ -14,6 +14,11 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+    private Transform? _parent;
+    private Transform[] _watchers = [];
+    private int _watcherCount;
+    private int _watchSlot = -1;
+    private int _version;
     private bool _dirty;
     private bool _inverseDirty;
 
@@ -22,10 +27,26 @@ public sealed class Transform
     public SceneObject SceneObject { get; }
 
     /// <summary>The parent object's transform, kept here by the object so a pose refresh goes straight up.</summary>
-    public Transform? Parent { get; internal set; }
+    public Transform? Parent
+    {
+        get => _parent;
+        internal set
+        {
+            Unwatch();
+            _parent = value;
+            MarkDirty();
+        }
+    }
 
-    /// <summary>Grows on every change of this transform, and on a change of an ancestor once its pose was read since; caches compare it.</summary>
-    public int Version { get; private set; }
+    /// <summary>Grows on every change of this transform, and on a change of an ancestor once this version or the pose was read since; caches compare it.</summary>
+    public int Version
+    {
+        get
+        {
+            Watch();
+            return _version;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -159,22 +180,54 @@ public sealed class Transform
         return new Vector3(pitch, yaw, roll) * toDeg;
     }
 
-    // A dirty transform's descendants are all dirty too (a refresh cleans the ancestors first, and a move
-    // under a new parent marks the moved one), so a second change before anyone reads the pose stops here.
+    // Only the children whose pose or version was read since the last change can hold anything to
+    // refresh: the rest are dirty already, and nobody saw their version. A ball's pose write so skips
+    // its looks nobody draws.
     internal void MarkDirty()
     {
-        Version++;
-        if (_dirty)
+        _version++;
+        _dirty = true;
+        int count = _watcherCount;
+        _watcherCount = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var child = _watchers[i];
+            child._watchSlot = -1;
+            child.MarkDirty();
+        }
+
+        Array.Clear(_watchers, 0, count);
+    }
+
+    // Listed with the parent, and the parent with its own, up to the first one listed already: a listed
+    // transform's parent is always listed too, so a change anywhere above reaches this one.
+    private void Watch()
+    {
+        for (var t = this; t._watchSlot < 0 && t._parent is { } parent; t = parent)
+        {
+            if (parent._watcherCount == parent._watchers.Length)
+            {
+                Array.Resize(ref parent._watchers, Math.Max(4, parent._watcherCount * 2));
+            }
+
+            t._watchSlot = parent._watcherCount;
+            parent._watchers[parent._watcherCount++] = t;
+        }
+    }
+
+    private void Unwatch()
+    {
+        if (_watchSlot < 0)
         {
             return;
         }
 
-        _dirty = true;
-        var children = SceneObject.ChildList;
-        for (int i = 0; i < children.Count; i++)
-        {
-            children[i].Transform.MarkDirty();
-        }
+        var parent = _parent!;
+        var last = parent._watchers[--parent._watcherCount];
+        parent._watchers[_watchSlot] = last;
+        last._watchSlot = _watchSlot;
+        parent._watchers[parent._watcherCount] = null!;
+        _watchSlot = -1;
     }
 
     // A UI element (or a plain child of one) moved: its canvas lays out again. Balls and the rest skip it.
@@ -213,6 +266,7 @@ public sealed class Transform
         // The inverse is asked for far less often than the pose (moving balls, trails): made when asked.
         _inverseDirty = true;
         _dirty = false;
+        Watch();
     }
 
     private bool IsLocalIdentity =>
