@@ -15,14 +15,17 @@ public sealed class Trail : Component, ISwapListMember
 {
     private const int Capacity = 64;
 
-    // Position and birth in one array: a sample fetches one object, not two, for the points it reads.
-    private readonly Point[] _points = new Point[Capacity];
+    private Vector3 _newest; // the newest point's position, compared every frame
     private int _first;
     private int _count;
     private float _clock;
     private int _sampledVersion = -1;
     private SceneMembership<Trail> _listed;
     private Transform? _transform; // kept: every frame's sample reads it, one object fewer to fetch
+
+    // Position and birth inside the trail itself, so a sample fetches no other object for its points;
+    // declared last so the fields above share the trail's first cache lines.
+    private PointRing _points;
 
     /// <summary>Seconds a point of the ribbon lasts.</summary>
     public float Lifetime { get; set; } = 0.35f;
@@ -89,7 +92,7 @@ public sealed class Trail : Component, ISwapListMember
 
         var head = transform.Position;
         _sampledVersion = transform.Version;
-        if (_count > 0 && Vector3.DistanceSquared(_points[(_first + _count - 1) % Capacity].Position, head) < MinVertexDistance * MinVertexDistance)
+        if (_count > 0 && Vector3.DistanceSquared(_newest, head) < MinVertexDistance * MinVertexDistance)
         {
             return;
         }
@@ -102,6 +105,7 @@ public sealed class Trail : Component, ISwapListMember
 
         _points[(_first + _count) % Capacity] = new Point(head, _clock);
         _count++;
+        _newest = head;
     }
 
     protected internal override void OnEnabled()
@@ -114,4 +118,10 @@ public sealed class Trail : Component, ISwapListMember
     protected internal override void OnDisabled() => _listed.Set(this, false, static s => s.Trails);
 
     private readonly record struct Point(Vector3 Position, float Born);
+
+    [System.Runtime.CompilerServices.InlineArray(Capacity)]
+    private struct PointRing
+    {
+        private Point _point;
+    }
 }

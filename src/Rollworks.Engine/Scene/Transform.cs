@@ -11,9 +11,11 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
-    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
-    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+
+    // Last: read far less often than the rest, it keeps a pose refresh to fewer cache lines.
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private Transform? _parent;
     private Transform[] _watchers = [];
     private int _watcherCount;
