@@ -5,6 +5,7 @@ namespace Rollworks.Engine.Physics;
 // Each step: moves made by code go to Jitter first, the new poses come back to the transform after.
 public sealed partial class RigidBody
 {
+    private const float NearTurnCosine = 0.95f; // the cosine of half the turn: turns up to about 36 degrees
     /// <summary>Before a step: take over moves made by code and settle the mass.</summary>
     internal void PrepareStep()
     {
@@ -52,7 +53,7 @@ public sealed partial class RigidBody
         else if (Interpolate && alpha < 1f)
         {
             position = Vector3.Lerp(_previousPosition, _currentPosition, alpha);
-            rotation = Quaternion.Slerp(_previousRotation, _currentRotation, alpha);
+            rotation = Between(_previousRotation, _currentRotation, alpha);
         }
 
         // Resting (a sleeping or jammed ball): the transform already shows this pose under the same parent.
@@ -63,6 +64,11 @@ public sealed partial class RigidBody
 
         WriteTransform(position, rotation);
     }
+
+    // A body turns little in one step: there the normalised lerp stays within a tenth of a degree of the
+    // slerp for a fraction of its cost (no arc cosine, no sines). Wider turns keep the slerp.
+    private static Quaternion Between(Quaternion from, Quaternion to, float alpha) =>
+        MathF.Abs(Quaternion.Dot(from, to)) >= NearTurnCosine ? Quaternion.Lerp(from, to, alpha) : Quaternion.Slerp(from, to, alpha);
 
     /// <summary>Takes over a move of the transform made by code since the last write.</summary>
     private void SyncFromTransform()

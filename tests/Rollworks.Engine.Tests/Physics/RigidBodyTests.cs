@@ -105,6 +105,29 @@ public sealed class RigidBodyTests : PhysicsFixture
         Assert.Equal(6 * Step * 0.5f, ball.Transform.Position.X, 4);
     }
 
+    [Theory]
+    [InlineData(3f, 0.25f)] // a few degrees a step
+    [InlineData(30f, 0.5f)] // near the widest turn shown by the cheap blend
+    [InlineData(120f, 0.75f)] // two radians a step
+    public void InterpolatedRotationsFollowTheArcBetweenTheLastTwoSteps(float spin, float alpha)
+    {
+        var ball = Ball("Ball", Vector3.Zero);
+        ball.UseGravity = false;
+        ball.Interpolate = true;
+        ball.AngularVelocity = new Vector3(0, spin, 0);
+        World.Step();
+        World.Step();
+        var before = ball.Rotation;
+        World.Step();
+        var after = ball.Rotation;
+
+        Rollworks.Engine.Hosting.EngineLoop.RunFrame(Step * alpha);
+
+        var expected = Quaternion.Slerp(before, after, alpha);
+        float degrees = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(expected, ball.Transform.Rotation)), 0f, 1f)) * 180f / MathF.PI;
+        Assert.True(degrees < 0.1f, $"{degrees} degrees off the arc");
+    }
+
     [Fact]
     public void ABodyAtRestLeavesItsTransformAloneAndIsShownAgainOnceItMoves()
     {
