@@ -194,11 +194,10 @@ public sealed class Transform
         for (int i = 0; i < count; i++)
         {
             var child = _watchers[i];
+            _watchers[i] = null!;
             child._watchSlot = -1;
             child.MarkDirty();
         }
-
-        Array.Clear(_watchers, 0, count);
     }
 
     // Listed with the parent, and the parent with its own, up to the first one listed already: a listed
