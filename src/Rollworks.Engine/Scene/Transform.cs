@@ -14,10 +14,10 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
 
-    // Last: read far less often than the rest, it keeps a pose refresh to fewer cache lines.
+    // Behind the other poses: read far less often, it keeps a pose refresh to fewer cache lines.
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private Transform? _parent;
-    private Transform[] _watchers = [];
+    private Transform[] _watchers = []; // the children read since this one last changed
     private int _watcherCount;
     private int _watchSlot = -1;
     private int _version;
