@@ -17,7 +17,8 @@ public sealed class Transform
     // Behind the other poses: read far less often, it keeps a pose refresh to fewer cache lines.
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private Transform? _parent;
-    private Transform[] _watchers = []; // the children read since this one last changed
+    private Transform? _firstWatcher; // the children read since this one last changed: the first here,
+    private Transform?[] _moreWatchers = []; // the rest here (one child, the usual case, costs no fetch)
     private int _watcherCount;
     private int _watchSlot = -1;
     private int _version;
@@ -193,8 +194,9 @@ public sealed class Transform
         _watcherCount = 0;
         for (int i = 0; i < count; i++)
         {
-            var child = _watchers[i];
-            _watchers[i] = null!;
+            ref var slot = ref WatcherSlot(i);
+            var child = slot!;
+            slot = null;
             child._watchSlot = -1;
             child.MarkDirty();
         }
@@ -206,13 +208,13 @@ public sealed class Transform
     {
         for (var t = this; t._watchSlot < 0 && t._parent is { } parent; t = parent)
         {
-            if (parent._watcherCount == parent._watchers.Length)
+            if (parent._watcherCount != 0 && parent._watcherCount > parent._moreWatchers.Length)
             {
-                Array.Resize(ref parent._watchers, Math.Max(4, parent._watcherCount * 2));
+                Array.Resize(ref parent._moreWatchers, Math.Max(4, parent._watcherCount * 2));
             }
 
             t._watchSlot = parent._watcherCount;
-            parent._watchers[parent._watcherCount++] = t;
+            parent.WatcherSlot(parent._watcherCount++) = t;
         }
     }
 
@@ -224,12 +226,20 @@ public sealed class Transform
         }
 
         var parent = _parent!;
-        var last = parent._watchers[--parent._watcherCount];
-        parent._watchers[_watchSlot] = last;
-        last._watchSlot = _watchSlot;
-        parent._watchers[parent._watcherCount] = null!;
+        int lastIndex = --parent._watcherCount;
+        ref var lastSlot = ref parent.WatcherSlot(lastIndex);
+        var last = lastSlot!;
+        lastSlot = null;
+        if (lastIndex != _watchSlot)
+        {
+            parent.WatcherSlot(_watchSlot) = last;
+            last._watchSlot = _watchSlot;
+        }
+
         _watchSlot = -1;
     }
+
+    private ref Transform? WatcherSlot(int index) => ref index == 0 ? ref _firstWatcher : ref _moreWatchers[index - 1];
 
     // A UI element (or a plain child of one) moved: its canvas lays out again. Balls and the rest skip it.
     private void MarkLayout()
