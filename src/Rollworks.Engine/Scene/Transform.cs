@@ -46,7 +46,11 @@ public sealed class Transform
     {
         get
         {
-            Watch();
+            if (_watchSlot < 0 && _parent is not null)
+            {
+                Watch(); // rare: once after each change above; listed ones and roots only read the number
+            }
+
             return _version;
         }
     }
