@@ -59,10 +59,12 @@ public sealed class ShopTests : FeatureTest
         CurrencyMgr.Instance.Diamond = 30;
         var unlocked = Record(SendType.UnLockItemSuccess);
         var item = Shop.GetItemInfo(6)!;
+        long from = TimeMgr.GetTimeStamp(true);
 
         Assert.Equal(UnLockItemResult.Success, item.TryUnLockItem());
         Assert.Equal(UnLockItemResult.Success, item.TryUnLockItem());
         Assert.Equal(UnLockItemResult.Fail, item.TryUnLockItem());
+        long to = TimeMgr.GetTimeStamp(true);
 
         Assert.Equal(0.0, CurrencyMgr.Instance.Diamond);
         Assert.Equal([ShopItemState.Lock, ShopItemState.Lock], unlocked.Select(p => p[0].AsEnum<ShopItemState>()));
@@ -70,7 +72,8 @@ public sealed class ShopTests : FeatureTest
         Assert.True(SoundMgr.Instance.playRecord.ContainsKey("special"));
         Assert.Equal("Get x4 20min Boost!", PellMsgTipWindow.Instance.Title);
         Assert.Equal(4f, BoostMgr.Instance.GetTotalMul());
-        Assert.Equal(2400, BoostMgr.Instance.GetTimer(BoostType.Boost_x4)!.TotalTime - TimeMgr.GetTimeStamp(true));
+        // Two purchases of 20 minutes each, from the second they were made in (the clock may tick between).
+        Assert.InRange(BoostMgr.Instance.GetTimer(BoostType.Boost_x4)!.TotalTime, from + 2400, to + 2400);
     }
 
     [Fact]
