@@ -104,7 +104,7 @@ public static partial class LocalSave
             var shown = Store.GetText(key, "0", ref buffer);
             t_amountText = buffer;
             if (double.TryParse(shown, NumberStyles.Float | NumberStyles.AllowThousands, GameCulture.EnUs, out double sound)
-                && Math.Max(0, Amounts.Saturate(sound)) == sound)
+                && SoundAmount(sound) == sound)
             {
                 return sound;
             }
@@ -119,7 +119,7 @@ public static partial class LocalSave
             return Correct(key, text, "not an amount", 0d, SetAmount);
         }
 
-        double amount = Math.Max(0, Amounts.Saturate(value));
+        double amount = SoundAmount(value);
         if (amount != value)
         {
             return Correct(key, text, "not a finite amount of 0 or more", amount, SetAmount);
@@ -127,6 +127,9 @@ public static partial class LocalSave
 
         return kind == PrefKind.String ? amount : Correct(key, text, "an amount stored as " + kind, amount, SetAmount);
     }
+
+    // Finite and never negative; NaN is told apart by the caller.
+    private static double SoundAmount(double value) => Math.Max(0, Amounts.Saturate(value));
 
     /// <summary>A stored moment in Unix seconds, 0 (absent) up to the calendar's end.</summary>
     public static long GetTimestamp(string key) => GetTimestamp(key, MaxTimestamp);
